@@ -1,0 +1,56 @@
+namespace Engine.Core;
+
+/// <summary>
+/// Behaviours that take one per-frame callback. Removal leaves a hole so a running pass can skip it;
+/// the loop compacts between passes. Entries added during a pass lie beyond the pass's count.
+/// </summary>
+internal sealed class BehaviourList
+{
+    private readonly int _slot;
+    private Behaviour?[] _items = new Behaviour?[64];
+    private int _holes;
+
+    public BehaviourList(int slot) => _slot = slot;
+
+    public int Count { get; private set; }
+
+    public Behaviour? this[int index] => _items[index];
+
+    public void Add(Behaviour behaviour)
+    {
+        if (behaviour.ListIndex[_slot] >= 0)
+            return;
+        if (Count == _items.Length)
+            Array.Resize(ref _items, _items.Length * 2);
+        behaviour.ListIndex[_slot] = Count;
+        _items[Count++] = behaviour;
+    }
+
+    public void Remove(Behaviour behaviour)
+    {
+        var index = behaviour.ListIndex[_slot];
+        if (index < 0)
+            return;
+        _items[index] = null;
+        behaviour.ListIndex[_slot] = -1;
+        _holes++;
+    }
+
+    public void Compact()
+    {
+        if (_holes == 0)
+            return;
+        var write = 0;
+        for (var read = 0; read < Count; read++)
+        {
+            var item = _items[read];
+            if (item == null)
+                continue;
+            item.ListIndex[_slot] = write;
+            _items[write++] = item;
+        }
+        Array.Clear(_items, write, Count - write);
+        Count = write;
+        _holes = 0;
+    }
+}

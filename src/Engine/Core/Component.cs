@@ -1,0 +1,53 @@
+namespace Engine.Core;
+
+/// <summary>A piece of behaviour or data attached to one scene object.</summary>
+public abstract class Component
+{
+    private GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+
+    public Transform Transform => GameObject.Transform;
+
+    public string Name => GameObject.Name;
+
+    /// <summary>True once this component or its scene object has been destroyed.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    internal bool IsAwake { get; set; }
+
+    internal bool PendingAwake { get; set; }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class =>
+        GameObject.GetComponentInParent<T>(includeInactive);
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class =>
+        GameObject.GetComponentsInChildren(results, includeInactive);
+
+    public override string ToString() => _gameObject == null ? GetType().Name : $"{_gameObject.Name} ({GetType().Name})";
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    /// <summary>Runs the creation callback the first time the object is live.</summary>
+    internal virtual void RunAwake() => IsAwake = true;
+
+    /// <summary>Its object became active in the hierarchy after this component was already awake.</summary>
+    internal virtual void OnObjectActivated()
+    {
+    }
+
+    /// <summary>Its object stopped being active in the hierarchy.</summary>
+    internal virtual void OnObjectDeactivated()
+    {
+    }
+
+    /// <summary>Called for every component when it is destroyed, whether or not it was ever awake.</summary>
+    internal virtual void RunDestroy() => IsDestroyed = true;
+}

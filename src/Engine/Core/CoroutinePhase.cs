@@ -1,0 +1,8 @@
+namespace Engine.Core;
+
+internal enum CoroutinePhase
+{
+    Frame,
+    FixedStep,
+    EndOfFrame,
+}

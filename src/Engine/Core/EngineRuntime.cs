@@ -1,0 +1,107 @@
+using Engine.Assets;
+using Engine.Input;
+using Engine.Reactive;
+
+namespace Engine.Core;
+
+/// <summary>
+/// One running engine: clock, loop, input, application services, the loaded scene and the persistent
+/// dispatcher. The desktop host makes one; every test makes a fresh one.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    private static EngineRuntime? _current;
+    private readonly FileLogSink? _fileLog;
+    private bool _firstSceneLoaded;
+
+    private EngineRuntime(EngineOptions options)
+    {
+        Options = options;
+        Clock = new Clock();
+        Input = new InputState();
+        Application = new ApplicationState(options);
+        Random = options.RandomSeed is { } seed ? new System.Random(seed) : new System.Random();
+        Loop = new Loop(this);
+        Coroutines = new CoroutineScheduler(Clock);
+        Scheduler = new GameTimeScheduler();
+        Dispatcher = new MainThreadDispatcher(Loop);
+        Assets = new DataAssets(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
+        Templates = new TemplateRegistry();
+        Scene = new Scene("Empty", this);
+        if (options.LogToFile)
+        {
+            _fileLog = new FileLogSink(Path.Combine(Application.PersistentDataPath, "Logs", "QuarryMaze.log"));
+            Log.AddSink(_fileLog);
+        }
+    }
+
+    public static EngineRuntime Current =>
+        _current ?? throw new InvalidOperationException("No engine runtime is running: create one with EngineRuntime.Create().");
+
+    public static bool Exists => _current != null;
+
+    public EngineOptions Options { get; }
+
+    public Clock Clock { get; }
+
+    public Loop Loop { get; }
+
+    public InputState Input { get; }
+
+    public ApplicationState Application { get; }
+
+    public System.Random Random { get; internal set; }
+
+    public GameTimeScheduler Scheduler { get; }
+
+    public MainThreadDispatcher Dispatcher { get; }
+
+    public DataAssets Assets { get; }
+
+    public TemplateRegistry Templates { get; }
+
+    public Scene Scene { get; private set; }
+
+    internal CoroutineScheduler Coroutines { get; }
+
+    /// <summary>Ends the current runtime, if any, and makes a fresh one current.</summary>
+    public static EngineRuntime Create(EngineOptions? options = null)
+    {
+        _current?.Dispose();
+        _current = new EngineRuntime(options ?? new EngineOptions());
+        return _current;
+    }
+
+    /// <summary>
+    /// Unloads the current scene and builds the next. The first load of a runtime runs the start-up hooks:
+    /// <see cref="StartupPhase.BeforeSceneLoad"/> before building, <see cref="StartupPhase.AfterSceneLoad"/> after.
+    /// </summary>
+    public Scene LoadScene(string name, Action<Scene> build)
+    {
+        var first = !_firstSceneLoaded;
+        _firstSceneLoaded = true;
+        var hookAssemblies = first ? Options.StartupAssemblies ?? StartupHooks.GameAssemblies() : null;
+        if (first)
+            StartupHooks.Run(StartupPhase.BeforeSceneLoad, hookAssemblies!);
+        Scene.Unload();
+        var scene = new Scene(name, this);
+        Scene = scene;
+        scene.Build(() => build(scene));
+        if (first)
+            StartupHooks.Run(StartupPhase.AfterSceneLoad, hookAssemblies!);
+        Application.NotifySceneLoaded(name);
+        return scene;
+    }
+
+    public void Dispose()
+    {
+        Scene.Unload();
+        if (_fileLog != null)
+        {
+            Log.RemoveSink(_fileLog);
+            _fileLog.Dispose();
+        }
+        if (_current == this)
+            _current = null;
+    }
+}

@@ -1,0 +1,271 @@
+namespace Engine.Core;
+
+/// <summary>A node of the scene: a name, a layer, an active flag, a transform and components.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private int _layer;
+
+    public GameObject(string name = "GameObject")
+        : this(name, EngineRuntime.Current.Scene)
+    {
+    }
+
+    public GameObject(string name, Scene scene)
+    {
+        Name = name;
+        Scene = scene;
+        Transform = new Transform();
+        Transform.Attach(this);
+        _components.Add(Transform);
+        scene.OnObjectCreated(this);
+        scene.AddRoot(this);
+        Transform.RunAwake();
+    }
+
+    public string Name { get; set; }
+
+    public Scene Scene { get; }
+
+    public Transform Transform { get; }
+
+    /// <summary>Physics layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value is < 0 or > 31)
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"Layer of '{Name}' must be between 0 and 31.");
+            _layer = value;
+        }
+    }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+                if (!t.GameObject._activeSelf)
+                    return false;
+            return !IsDestroyed;
+        }
+    }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Destruction was requested and happens at the end of the frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Attaches an already constructed component; its creation callback runs now if the object is live.</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (IsDestroyed)
+            throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object '{Name}'.");
+        if (component is Transform)
+            throw new InvalidOperationException($"'{Name}' already has its transform.");
+        component.Attach(this);
+        _components.Add(component);
+        if (Scene.IsBuilding)
+            Scene.DeferAwake(component);
+        else if (ActiveInHierarchy)
+            component.RunAwake();
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+            if (_components[i] is T match && !_components[i].IsDestroyed)
+                return match;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+            if (_components[i] is T match && !_components[i].IsDestroyed)
+                results.Add(match);
+    }
+
+    /// <summary>The first T on this object or below it, depth first; inactive objects only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return null;
+        var own = GetComponent<T>();
+        if (own != null)
+            return own;
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (!includeInactive && !child._activeSelf)
+                continue;
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return;
+        CollectInChildren(results, includeInactive);
+    }
+
+    /// <summary>The nearest T on this object or up its parent chain; inactive objects only when asked.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var obj = t.GameObject;
+            if (!includeInactive && !obj.ActiveInHierarchy)
+                continue;
+            var found = obj.GetComponent<T>();
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed)
+            return;
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = value;
+        OnHierarchyChanged(wasActive);
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public static void Destroy(GameObject? target)
+    {
+        if (target == null || target.IsDestroyed || target.IsDestroyPending)
+            return;
+        target.IsDestroyPending = true;
+        target.Scene.QueueDestroy(target);
+    }
+
+    public static void Destroy(Component? target)
+    {
+        if (target == null || target.IsDestroyed)
+            return;
+        if (target is Transform transform)
+        {
+            Destroy(transform.GameObject);
+            return;
+        }
+        target.GameObject.Scene.QueueDestroy(target);
+    }
+
+    public static void DestroyImmediate(GameObject? target)
+    {
+        if (target == null || target.IsDestroyed)
+            return;
+        target.DestroyTree();
+        target.Transform.DetachFromParentForDestroy();
+        if (target.Transform.Parent == null)
+            target.Scene.RemoveRoot(target);
+    }
+
+    public static void DestroyImmediate(Component? target)
+    {
+        if (target == null || target.IsDestroyed)
+            return;
+        if (target is Transform transform)
+        {
+            DestroyImmediate(transform.GameObject);
+            return;
+        }
+        target.RunDestroy();
+        target.GameObject._components.Remove(target);
+    }
+
+    public override string ToString() => Name;
+
+    internal void OnHierarchyChanged(bool wasActive)
+    {
+        var isActive = ActiveInHierarchy;
+        if (isActive == wasActive)
+            return;
+        if (isActive)
+            Activate();
+        else
+            Deactivate();
+    }
+
+    private void Activate()
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var component = _components[i];
+            if (component.PendingAwake || component.IsDestroyed)
+                continue;
+            if (!component.IsAwake)
+                component.RunAwake();
+            else
+                component.OnObjectActivated();
+            if (!ActiveInHierarchy)
+                return;
+        }
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (child._activeSelf)
+                child.Activate();
+        }
+    }
+
+    private void Deactivate()
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var component = _components[i];
+            if (component.IsAwake && !component.IsDestroyed)
+                component.OnObjectDeactivated();
+        }
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (child._activeSelf)
+                child.Deactivate();
+        }
+    }
+
+    private void DestroyTree()
+    {
+        for (var i = Transform.ChildCount - 1; i >= 0; i--)
+            Transform.GetChild(i).GameObject.DestroyTree();
+        for (var i = _components.Count - 1; i >= 0; i--)
+            if (!_components[i].IsDestroyed)
+                _components[i].RunDestroy();
+        IsDestroyed = true;
+        Scene.OnObjectDestroyed(this);
+    }
+
+    private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
+        GetComponents(results);
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (includeInactive || child._activeSelf)
+                child.CollectInChildren(results, includeInactive);
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Engine.Core;
+
+public interface IUrlOpener
+{
+    void Open(Uri url);
+}

@@ -1,0 +1,7 @@
+namespace Engine.Core;
+
+/// <summary>Resumes at the end of the current frame, after every late callback.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}

@@ -1,0 +1,8 @@
+namespace QuarryMaze;
+
+public static class Program
+{
+    public static void Main()
+    {
+    }
+}
