@@ -4,14 +4,14 @@ namespace UpdateSys.Tests.Fixtures;
 
 /// <summary>
 /// Clean dispatcher state and a fresh runtime whose start-up hooks are this library's, so the real loops are
-/// attached to this runtime's dispatcher object. <paramref name="build"/> runs before the hooks, as the first
-/// scene's components do.
+/// attached to this runtime's dispatcher object.
 /// </summary>
 public sealed class DispatcherRuntime : IDisposable
 {
     /// <summary>One frame of this length holds exactly one physics step of the default length.</summary>
     public const float Step = 0.02f;
 
+    /// <param name="build">Builds the first scene; it runs before the start-up hooks, as the first scene's components do.</param>
     public DispatcherRuntime(Action<Scene>? build = null, int seed = 1234)
     {
         UpdateSystem.ResetForTests();
