@@ -1,0 +1,10 @@
+namespace UpdateSys.Tests.Fixtures;
+
+public enum Kind
+{
+    Update,
+    Second,
+    Fixed,
+    Late,
+    Tick,
+}
