@@ -8,8 +8,8 @@ namespace Engine.Raylib.Audio;
 /// <summary>
 /// Real sound through one raylib audio stream fed from the main thread: each frame the audio system's voices
 /// are mixed for exactly that frame's step into a queue, and full stream buffers are handed to the device as it
-/// frees them. A short lead of silence absorbs frame jitter; the queue is capped, so latency stays under about
-/// a tenth of a second. Without an audio device it stays silent after one warning; timing is the audio
+/// frees them. A short lead of silence absorbs frame jitter; the queue is capped, so latency stays bounded
+/// (about 0.05 s normally, at most about 0.14 s). Without an audio device it stays silent after one warning; timing is the audio
 /// system's either way.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend

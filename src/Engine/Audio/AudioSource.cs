@@ -5,7 +5,8 @@ namespace Engine.Audio;
 /// <summary>
 /// Plays one clip (plus any one-shots) on its scene object. <see cref="Play"/> starts from the current
 /// position — 0 after a stop or the end of the clip, kept by <see cref="Pause"/> or set through
-/// <see cref="TimeSamples"/> — and restarts from 0 when already playing. Changing the clip stops playback.
+/// <see cref="TimeSamples"/> — and, when already playing, restarts from 0 unless a position was set since the
+/// last play (so "set a random start, then play" works either way). Changing the clip stops playback.
 /// Disabling the source or deactivating its object stops it. Pitch is never negative: no reverse playback.
 /// </summary>
 public sealed class AudioSource : Behaviour
@@ -19,6 +20,7 @@ public sealed class AudioSource : Behaviour
     private float _spatialBlend;
     private float _minDistance = 1f;
     private float _maxDistance = 500f;
+    private bool _positionSet;
 
     internal double Position;
     internal int ActiveIndex = -1;
@@ -95,7 +97,11 @@ public sealed class AudioSource : Behaviour
     public int TimeSamples
     {
         get => (int)Position;
-        set => Position = _clip == null || _clip.Samples == 0 ? 0 : Math.Clamp(value, 0, _clip.Samples - 1);
+        set
+        {
+            Position = _clip == null || _clip.Samples == 0 ? 0 : Math.Clamp(value, 0, _clip.Samples - 1);
+            _positionSet = true;
+        }
     }
 
     /// <summary>Playhead in seconds of the clip.</summary>
@@ -124,12 +130,14 @@ public sealed class AudioSource : Behaviour
         if (!CanPlay())
             return;
         IsPaused = false;
+        var restart = !_positionSet;
+        _positionSet = false;
         if (_clip == null || _clip.Samples == 0)
             return;
-        if (ActiveIndex >= 0)
-            Position = 0;
-        else
+        if (ActiveIndex < 0)
             Audio.Add(this);
+        else if (restart)
+            Position = 0;
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever this source plays, at this source's settings.</summary>
@@ -144,6 +152,7 @@ public sealed class AudioSource : Behaviour
     {
         IsPaused = false;
         Position = 0;
+        _positionSet = false;
         if (ActiveIndex >= 0)
             Audio.Remove(this);
         if (OneShotCount > 0)

@@ -10,7 +10,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     /// <summary>Full level from the first sample to the last.</summary>
     public static Envelope Flat => new(0f, 0f, 1f, 0f);
 
-    /// <summary>Percussive: instant attack, then an exponential-looking fall made of a decay and a release.</summary>
+    /// <summary>Percussive: near-instant attack, a fall to a quarter over <paramref name="decay"/>, and a fade over the last <paramref name="decay"/> seconds.</summary>
     public static Envelope Pluck(float decay) => new(0.002f, decay, 0.25f, decay);
 
     public float LevelAt(float time, float duration)

@@ -122,7 +122,7 @@ public class AudioPlaybackTests
     }
 
     [Fact]
-    public void Play_starts_at_a_set_sample_position_and_restarts_when_already_playing()
+    public void Play_starts_at_a_set_sample_position_and_otherwise_restarts_when_already_playing()
     {
         using var t = new TestRuntime();
         var source = NewSource(Clips.Constant(1f));
@@ -137,6 +137,12 @@ public class AudioPlaybackTests
         Assert.Equal(0, source.TimeSamples);
         t.Frames(19, Dt);
         Assert.True(source.IsPlaying);
+
+        source.TimeSamples = 600;
+        source.Play();
+        Assert.Equal(600, source.TimeSamples);
+        t.Frames(8, Dt);
+        Assert.False(source.IsPlaying);
     }
 
     [Theory]
