@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Input;
 using Engine.Reactive;
 
@@ -25,6 +26,7 @@ public sealed class EngineRuntime : IDisposable
         Coroutines = new CoroutineScheduler(Clock);
         Scheduler = new GameTimeScheduler();
         Dispatcher = new MainThreadDispatcher(Loop);
+        Audio = new AudioSystem(Loop, Clock);
         Assets = new DataAssets(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Templates = new TemplateRegistry();
         Scene = new Scene("Empty", this);
@@ -55,6 +57,8 @@ public sealed class EngineRuntime : IDisposable
     public GameTimeScheduler Scheduler { get; }
 
     public MainThreadDispatcher Dispatcher { get; }
+
+    public AudioSystem Audio { get; }
 
     public DataAssets Assets { get; }
 
@@ -96,6 +100,7 @@ public sealed class EngineRuntime : IDisposable
     public void Dispose()
     {
         Scene.Unload();
+        Audio.Dispose();
         if (_fileLog != null)
         {
             Log.RemoveSink(_fileLog);

@@ -1,0 +1,72 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine.Audio;
+using Engine.Core;
+
+namespace QuarryMaze.Benchmarks.Audio;
+
+/// <summary>One frame with music, three looping effects (one spatial) and a stream of one-shots, mixed at 44.1 kHz.</summary>
+[MemoryDiagnoser]
+public class AudioFrameBenchmarks
+{
+    private const float FrameStep = 1f / 60f;
+
+    private EngineRuntime _runtime = null!;
+    private AudioSource _shooter = null!;
+    private AudioClip _click = null!;
+    private string _dataPath = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.RemoveConsole();
+        _dataPath = Path.Combine(Path.GetTempPath(), "qm-bench-" + Guid.NewGuid().ToString("N"));
+        _runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = _dataPath, StartupAssemblies = [] });
+        _runtime.LoadScene("Bench", _ => { });
+        _runtime.Audio.UseBackend(new MixingBackend());
+        new GameObject("ears").AddComponent<AudioListener>();
+        Looping("music", SoundPresets.MusicLoop(), Vector3.Zero, 0f);
+        Looping("gate", SoundPresets.Gate(), new Vector3(3f, 0f, 2f), 1f);
+        Looping("rubble", SoundPresets.Break(), Vector3.Zero, 0f).Pitch = 1.3f;
+        _shooter = Looping("hits", SoundPresets.Hit(), Vector3.Zero, 0f);
+        _click = SoundPresets.Click();
+        for (var i = 0; i < 120; i++)
+            OneShotFrame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+            OneShotFrame();
+        Console.WriteLine($"Audio: {GC.GetAllocatedBytesForCurrentThread() - before} bytes allocated over 600 steady frames");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _runtime.Dispose();
+        if (Directory.Exists(_dataPath))
+            Directory.Delete(_dataPath, recursive: true);
+    }
+
+    [Benchmark]
+    public void SteadyFrame() => _runtime.Loop.Frame(FrameStep);
+
+    [Benchmark]
+    public void FrameWithOneShot() => OneShotFrame();
+
+    private void OneShotFrame()
+    {
+        _shooter.PlayOneShot(_click, 0.5f);
+        _runtime.Loop.Frame(FrameStep);
+    }
+
+    private static AudioSource Looping(string name, AudioClip clip, Vector3 position, float spatialBlend)
+    {
+        var source = new GameObject(name).AddComponent<AudioSource>();
+        source.Transform.Position = position;
+        source.Clip = clip;
+        source.Loop = true;
+        source.SpatialBlend = spatialBlend;
+        source.Play();
+        return source;
+    }
+}

@@ -1,0 +1,25 @@
+using Engine.Audio;
+
+namespace QuarryMaze.Benchmarks.Audio;
+
+/// <summary>Does the work of a real output without a device: mixes each frame's step into a reused buffer.</summary>
+internal sealed class MixingBackend : IAudioBackend
+{
+    private const int SampleRate = 44100;
+    private readonly float[] _buffer = new float[2 * SampleRate];
+    private double _pending;
+
+    public void Render(AudioSystem system, float deltaSeconds)
+    {
+        _pending += (double)deltaSeconds * SampleRate;
+        var frames = (int)_pending;
+        _pending -= frames;
+        var span = _buffer.AsSpan(0, frames * 2);
+        span.Clear();
+        system.Mix(span, SampleRate);
+    }
+
+    public void Dispose()
+    {
+    }
+}
