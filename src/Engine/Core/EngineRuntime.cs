@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Input;
 using Engine.Reactive;
+using Engine.Rendering;
 
 namespace Engine.Core;
 
@@ -27,6 +28,7 @@ public sealed class EngineRuntime : IDisposable
         Dispatcher = new MainThreadDispatcher(Loop);
         Assets = new DataAssets(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Templates = new TemplateRegistry();
+        Rendering = new RenderRegistry();
         Scene = new Scene("Empty", this);
         if (options.LogToFile)
         {
@@ -59,6 +61,9 @@ public sealed class EngineRuntime : IDisposable
     public DataAssets Assets { get; }
 
     public TemplateRegistry Templates { get; }
+
+    /// <summary>The live cameras, lights and renderers the backend draws.</summary>
+    public RenderRegistry Rendering { get; }
 
     public Scene Scene { get; private set; }
 
