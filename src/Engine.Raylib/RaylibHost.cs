@@ -26,6 +26,10 @@ public sealed class RaylibHost
     /// <summary>Opens the window and runs until it is closed or the game quits; returns the frames run.</summary>
     public int Run()
     {
+        // Raylib crashes the process when it finds no display, so refuse before it gets the chance.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("No display to open the game window on: DISPLAY is not set.");
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(_options.Width, _options.Height, _options.Title);
