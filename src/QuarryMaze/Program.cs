@@ -1,8 +1,30 @@
+using Engine.Core;
+using Engine.Raylib;
+
 namespace QuarryMaze;
 
 public static class Program
 {
-    public static void Main()
+    public static int Main(string[] args)
     {
+        var options = CommandLine.Parse(args, out var error);
+        if (error != null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        using var runtime = EngineRuntime.Create(new EngineOptions { LogToFile = true });
+        try
+        {
+            runtime.LoadScene(DemoScene.Name, DemoScene.Build);
+            var frames = new RaylibHost(runtime, options).Run();
+            Log.Info($"QuarryMaze closed after {frames} frames.");
+            return 0;
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"QuarryMaze stopped: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            return 1;
+        }
     }
 }

@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Audio;
 using Engine.Input;
 using Engine.Reactive;
+using Engine.Rendering;
 
 namespace Engine.Core;
 
@@ -29,6 +30,7 @@ public sealed class EngineRuntime : IDisposable
         Audio = new AudioSystem(Loop, Clock);
         Assets = new DataAssets(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Templates = new TemplateRegistry();
+        Rendering = new RenderRegistry();
         Scene = new Scene("Empty", this);
         if (options.LogToFile)
         {
@@ -63,6 +65,9 @@ public sealed class EngineRuntime : IDisposable
     public DataAssets Assets { get; }
 
     public TemplateRegistry Templates { get; }
+
+    /// <summary>The live cameras, lights and renderers the backend draws.</summary>
+    public RenderRegistry Rendering { get; }
 
     public Scene Scene { get; private set; }
 

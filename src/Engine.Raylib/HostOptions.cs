@@ -1,0 +1,17 @@
+namespace Engine.Raylib;
+
+public sealed record HostOptions
+{
+    public string Title { get; init; } = "QuarryMaze";
+
+    /// <summary>Portrait by default; the window can be resized.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Stop after this many frames (a windowed smoke test); run until closed when absent.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>With <see cref="FrameLimit"/>: save the last frame to this PNG file before closing.</summary>
+    public string? ScreenshotPath { get; init; }
+}

@@ -1,0 +1,39 @@
+using Engine.Input;
+using Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>Which Raylib key stands for each engine key.</summary>
+public static class KeyMap
+{
+    private static readonly KeyboardKey[] Keys = Build();
+
+    public static KeyboardKey ToRaylib(Key key) => Keys[(int)key];
+
+    private static KeyboardKey[] Build()
+    {
+        var keys = new KeyboardKey[(int)Key.Count];
+        for (var i = 0; i < 26; i++)
+            keys[(int)Key.A + i] = KeyboardKey.A + i;
+        for (var i = 0; i < 10; i++)
+            keys[(int)Key.Alpha0 + i] = KeyboardKey.Zero + i;
+        for (var i = 0; i < 12; i++)
+            keys[(int)Key.F1 + i] = KeyboardKey.F1 + i;
+        keys[(int)Key.Space] = KeyboardKey.Space;
+        keys[(int)Key.Enter] = KeyboardKey.Enter;
+        keys[(int)Key.Escape] = KeyboardKey.Escape;
+        keys[(int)Key.Backspace] = KeyboardKey.Backspace;
+        keys[(int)Key.Tab] = KeyboardKey.Tab;
+        keys[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        keys[(int)Key.RightShift] = KeyboardKey.RightShift;
+        keys[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        keys[(int)Key.RightControl] = KeyboardKey.RightControl;
+        keys[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        keys[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        keys[(int)Key.Up] = KeyboardKey.Up;
+        keys[(int)Key.Down] = KeyboardKey.Down;
+        keys[(int)Key.Left] = KeyboardKey.Left;
+        keys[(int)Key.Right] = KeyboardKey.Right;
+        return keys;
+    }
+}

@@ -1,0 +1,90 @@
+using Engine.Core;
+using Engine.Raylib.Drawing;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop window around one runtime. Each frame: close check, pacing, input, focus and pause, the
+/// runtime's frame, then drawing. Closing the window counts as quitting, which the game sees as a pause first.
+/// </summary>
+public sealed class RaylibHost
+{
+    private readonly EngineRuntime _runtime;
+    private readonly HostOptions _options;
+    private int _appliedFrameRate;
+
+    public RaylibHost(EngineRuntime runtime, HostOptions? options = null)
+    {
+        _runtime = runtime;
+        _options = options ?? new HostOptions();
+        if (_options.ScreenshotPath != null && _options.FrameLimit == null)
+            throw new ArgumentException("A screenshot is taken after the last of a limited number of frames: set FrameLimit too.", nameof(options));
+    }
+
+    /// <summary>Opens the window and runs until it is closed or the game quits; returns the frames run.</summary>
+    public int Run()
+    {
+        // Raylib crashes the process when it finds no display, so refuse before it gets the chance.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("No display to open the game window on: DISPLAY is not set.");
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!IsWindowReady())
+            throw new InvalidOperationException("Could not open the game window: no display or no OpenGL 3.3 driver.");
+        try
+        {
+            SetExitKey(KeyboardKey.Null);
+            using var renderer = new RaylibRenderer();
+            return RunLoop(renderer);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private int RunLoop(RaylibRenderer renderer)
+    {
+        var application = _runtime.Application;
+        var input = new InputFeeder(_runtime.Input);
+        var frames = 0;
+        while (true)
+        {
+            if (WindowShouldClose())
+                application.Quit();
+            if (application.IsQuitRequested)
+                return frames;
+
+            ApplyFramePacing();
+            input.Feed();
+            application.NotifyFocus(IsWindowFocused());
+            application.NotifyPause(IsWindowMinimized());
+            _runtime.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
+
+            _runtime.Loop.Frame(GetFrameTime());
+
+            BeginDrawing();
+            renderer.Draw(_runtime.Rendering);
+            frames++;
+            var last = frames >= _options.FrameLimit;
+            if (last && _options.ScreenshotPath != null)
+                Screenshot.Save(_options.ScreenshotPath);
+            EndDrawing();
+            if (last)
+                application.Quit();
+        }
+    }
+
+    private void ApplyFramePacing()
+    {
+        var rate = FramePacing.Resolve(_runtime.Clock.TargetFrameRate, GetMonitorRefreshRate(GetCurrentMonitor()));
+        if (rate == _appliedFrameRate)
+            return;
+        SetTargetFPS(rate);
+        _appliedFrameRate = rate;
+    }
+}

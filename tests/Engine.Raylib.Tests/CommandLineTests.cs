@@ -1,0 +1,41 @@
+using QuarryMaze;
+
+namespace Engine.Raylib.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_run_the_window_until_it_is_closed()
+    {
+        var options = CommandLine.Parse([], out var error);
+
+        Assert.Null(error);
+        Assert.Null(options.FrameLimit);
+        Assert.Null(options.ScreenshotPath);
+    }
+
+    [Fact]
+    public void Frames_and_screenshot_are_taken_in_either_order()
+    {
+        var options = CommandLine.Parse(["--screenshot", "out.png", "--frames", "12"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(12, options.FrameLimit);
+        Assert.Equal("out.png", options.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--screenshot", "out.png")]
+    [InlineData("--frames", "5", "--screenshot")]
+    [InlineData("--fullscreen")]
+    public void Incomplete_or_unknown_arguments_are_refused(params string[] args)
+    {
+        CommandLine.Parse(args, out var error);
+
+        Assert.NotNull(error);
+    }
+}

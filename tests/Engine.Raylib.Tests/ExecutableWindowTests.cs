@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine.Core;
+using QuarryMaze;
+using static Raylib_cs.Raylib;
+using EngineColor = Engine.Rendering.Color;
+
+namespace Engine.Raylib.Tests;
+
+/// <summary>
+/// Runs the real executable in a window on the current display for a few frames and checks its screenshot
+/// against where the demo scene's camera puts the blocks.
+/// </summary>
+public sealed class ExecutableWindowTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "qm-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+            Directory.Delete(_folder, recursive: true);
+    }
+
+    [WindowFact]
+    public void Window_shows_the_demo_blocks_where_the_camera_projects_them()
+    {
+        var shot = Path.Combine(_folder, "demo.png");
+
+        var (exitCode, output) = RunExecutable("--frames", "20", "--screenshot", shot);
+
+        Assert.True(exitCode == 0, $"QuarryMaze exited with {exitCode}:\n{output}");
+        Assert.True(File.Exists(shot), $"No screenshot was written:\n{output}");
+        var image = LoadImage(shot);
+        try
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            var (blocks, clear) = ProjectDemoBlocks(image.Width, image.Height);
+            // A corner away from the label and the ground shows the sky.
+            Assert.True(Distance(Pixel(image, image.Width - 8, 8), clear) < 0.03f, "The top-right corner is not the clear colour.");
+            for (var i = 0; i < blocks.Length; i++)
+            {
+                var screen = blocks[i];
+                var color = DemoScene.Blocks[i].Color;
+                var seen = Pixel(image, (int)screen.X, (int)screen.Y);
+                Assert.True(Distance(seen, clear) > 0.1f, $"Block {i} is missing at {screen}: the pixel is the clear colour.");
+                Assert.True(Distance(seen, color) < 0.35f, $"Block {i} at {screen} shows {seen}, expected near {color}.");
+                Assert.Equal(Dominant(color), Dominant(seen));
+            }
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    /// <summary>Builds the demo scene headless and asks its camera where each block's centre lands.</summary>
+    private (Vector3[] Blocks, EngineColor Clear) ProjectDemoBlocks(int width, int height)
+    {
+        Log.RemoveConsole();
+        using var runtime = EngineRuntime.Create(new EngineOptions
+        {
+            PersistentDataPath = Path.Combine(_folder, "headless"),
+            StartupAssemblies = [],
+        });
+        runtime.LoadScene(DemoScene.Name, DemoScene.Build);
+        var camera = runtime.Rendering.MainCamera ?? throw new InvalidOperationException("The demo scene has no camera.");
+        var blocks = new Vector3[DemoScene.Blocks.Length];
+        for (var i = 0; i < blocks.Length; i++)
+            blocks[i] = camera.WorldToScreenPoint(DemoScene.Blocks[i].Position, width, height);
+        return (blocks, camera.ClearColor);
+    }
+
+    private (int ExitCode, string Output) RunExecutable(params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "QuarryMaze.dll"));
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        // Keep the child's log file out of the user's data folder.
+        start.Environment["XDG_DATA_HOME"] = _folder;
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start QuarryMaze.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"QuarryMaze did not finish within {Timeout.TotalSeconds} s:\n{stdout.Result}{stderr.Result}");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static EngineColor Pixel(Raylib_cs.Image image, int x, int y)
+    {
+        var c = GetImageColor(image, x, y);
+        return EngineColor.FromBytes(c.R, c.G, c.B, c.A);
+    }
+
+    private static float Distance(EngineColor a, EngineColor b) =>
+        Vector3.Distance(new Vector3(a.R, a.G, a.B), new Vector3(b.R, b.G, b.B));
+
+    private static int Dominant(EngineColor c)
+    {
+        if (MathF.Abs(c.R - c.G) < 0.1f && MathF.Abs(c.G - c.B) < 0.1f)
+            return -1;
+        return c.R >= c.G && c.R >= c.B ? 0 : c.G >= c.B ? 1 : 2;
+    }
+}
