@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Raylib;
+using Engine.Raylib.Audio;
 
 namespace QuarryMaze;
 
@@ -16,6 +17,7 @@ public static class Program
         using var runtime = EngineRuntime.Create(new EngineOptions { LogToFile = true });
         try
         {
+            runtime.Audio.UseBackend(new RaylibAudioBackend());
             runtime.LoadScene(DemoScene.Name, DemoScene.Build);
             var frames = new RaylibHost(runtime, options).Run();
             Log.Info($"QuarryMaze closed after {frames} frames.");
