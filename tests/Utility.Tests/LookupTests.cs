@@ -60,7 +60,7 @@ public sealed class LookupTests : IDisposable
         Assert.Same(middleMarker, leaf.Transform.GetPhysRef<Marker>());
         Assert.Same(middleMarker, middle.GetPhysRef<Marker>());
         Assert.Same(rootMarker, root.Transform.GetPhysRef<Marker>());
-        Assert.Null(leaf.GetPhysRef<TestRuntimeHolder>());
+        Assert.Null(leaf.GetPhysRef<Unrelated>());
         Assert.Null(((GameObject?)null).GetPhysRef<Marker>());
     }
 
@@ -74,11 +74,11 @@ public sealed class LookupTests : IDisposable
 
         Assert.True(child.Transform.TryGetPhysRef<Marker>(out var found));
         Assert.Same(marker, found);
-        Assert.False(child.TryGetPhysRef<TestRuntimeHolder>(out var none));
+        Assert.False(child.TryGetPhysRef<Unrelated>(out var none));
         Assert.Null(none);
     }
 
-    private sealed class TestRuntimeHolder : Behaviour
+    private sealed class Unrelated : Behaviour
     {
     }
 }
