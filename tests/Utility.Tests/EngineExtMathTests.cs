@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 
 namespace Utility.Tests;
@@ -26,11 +27,11 @@ public class EngineExtMathTests
     public void HexToColor_reads_red_green_blue_pairs_with_opaque_alpha()
     {
         var colour = "FF8000".HexToColor();
-        Assert.Equal(1f, colour.X);
-        Assert.Equal(0.50196f, colour.Y, 1e-5f);
-        Assert.Equal(0f, colour.Z);
-        Assert.Equal(1f, colour.W);
-        Assert.Equal(new Vector4(0x12 / 255f, 0xab / 255f, 0xCD / 255f, 1), "12abCD".HexToColor());
+        Assert.Equal(1f, colour.R);
+        Assert.Equal(0.50196f, colour.G, 1e-5f);
+        Assert.Equal(0f, colour.B);
+        Assert.Equal(1f, colour.A);
+        Assert.Equal(new Color(0x12 / 255f, 0xab / 255f, 0xCD / 255f, 1), "12abCD".HexToColor());
     }
 
     [Fact]
@@ -40,8 +41,8 @@ public class EngineExtMathTests
     [Fact]
     public void Colour_MoveTowards_steps_each_channel_on_its_own()
     {
-        var moved = new Vector4(0, 1, 0.5f, 1).MoveTowards(new Vector4(1, 0, 0.55f, 1), 0.25f);
-        Assert.Equal(new Vector4(0.25f, 0.75f, 0.55f, 1), moved);
+        var moved = new Color(0, 1, 0.5f, 1).MoveTowards(new Color(1, 0, 0.55f, 1), 0.25f);
+        Assert.Equal(new Color(0.25f, 0.75f, 0.55f, 1), moved);
     }
 
     [Fact]

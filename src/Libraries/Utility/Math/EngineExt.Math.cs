@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Globalization;
 using System.Numerics;
 
@@ -28,21 +29,21 @@ public static partial class EngineExt
     public static int MaskToLayer(this int mask) => mask == 0 ? -1 : BitOperations.Log2((uint)mask);
 
     /// <summary>An opaque colour from "RRGGBB" (further characters are ignored).</summary>
-    public static Vector4 HexToColor(this string hex)
+    public static Color HexToColor(this string hex)
     {
         var r = byte.Parse(hex.AsSpan(0, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
         var g = byte.Parse(hex.AsSpan(2, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
         var b = byte.Parse(hex.AsSpan(4, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        return new Vector4(r / 255f, g / 255f, b / 255f, 1f);
+        return new Color(r / 255f, g / 255f, b / 255f, 1f);
     }
 
     /// <summary>Each channel one step of <paramref name="speed"/> towards <paramref name="desired"/>.</summary>
-    public static Vector4 MoveTowards(this Vector4 current, Vector4 desired, float speed) =>
+    public static Color MoveTowards(this Color current, Color desired, float speed) =>
         new(
-            mathx.MoveTowards(current.X, desired.X, speed),
-            mathx.MoveTowards(current.Y, desired.Y, speed),
-            mathx.MoveTowards(current.Z, desired.Z, speed),
-            mathx.MoveTowards(current.W, desired.W, speed));
+            mathx.MoveTowards(current.R, desired.R, speed),
+            mathx.MoveTowards(current.G, desired.G, speed),
+            mathx.MoveTowards(current.B, desired.B, speed),
+            mathx.MoveTowards(current.A, desired.A, speed));
 
     /// <summary>Sets NaN components to 0; infinities stay.</summary>
     public static void FixNaNs(this ref Vector3 value)
