@@ -128,10 +128,7 @@ public class GenericPooler : Behaviour
 
     protected GenericPool InstantiatePool(Template prefab)
     {
-        var reference = ++_lastPoolReference;
-        if (reference == 0)
-            reference = ++_lastPoolReference;
-        var pool = new GenericPool(prefab, reference);
+        var pool = new GenericPool(prefab, ++_lastPoolReference);
         _poolerLibrary.Add(prefab, pool);
         _hashReference.Add(pool.Reference, pool);
         _pools.Add(pool);
