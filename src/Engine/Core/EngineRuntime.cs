@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Haptics;
 using Engine.Input;
 using Engine.Reactive;
 
@@ -59,6 +60,8 @@ public sealed class EngineRuntime : IDisposable
     public DataAssets Assets { get; }
 
     public TemplateRegistry Templates { get; }
+
+    public HapticsState Haptics { get; } = new();
 
     public Scene Scene { get; private set; }
 
