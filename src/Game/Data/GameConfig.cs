@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Engine.Assets;
 using Profile;
 
@@ -35,10 +36,13 @@ public sealed class GameConfig
     public float BagBase = 30;
     public float MoveSpeed = 1;
 
+    [JsonIgnore]
     public float BackPackSize => Row(BagLevelsList, nameof(BagLevelsList), PlayerProfile.BackPackLevel).value;
 
+    [JsonIgnore]
     public float DoorOpenRadius => doorOpenRadius;
 
+    [JsonIgnore]
     public float BaseMineralHealth => baseMineralHealth;
 
     public int GetBackPackPrice(int backPackLevel) => (int)Row(BagLevelsList, nameof(BagLevelsList), backPackLevel).price;

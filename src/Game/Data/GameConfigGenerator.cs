@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Data;
 
 /// <summary>
@@ -14,6 +16,13 @@ namespace Data;
 /// </summary>
 public static class GameConfigGenerator
 {
+    /// <summary>Fills the tables of <paramref name="config"/> and returns the asset's file text.</summary>
+    public static string GenerateJson(GameConfig config)
+    {
+        GenerateTables(config);
+        return JsonSerializer.Serialize(config, GameConfigJsonContext.Default.GameConfig) + "\n";
+    }
+
     public static void GenerateTables(GameConfig config)
     {
         if (!(config._const > 0))
