@@ -2,15 +2,16 @@ namespace Data.Levels;
 
 /// <summary>
 /// A level as stored in content/levels. <see cref="Map"/> holds one string per map row, row 0 first, one character
-/// per cell (see <see cref="LevelMapText"/>); key and doorway cells are listed as [x, y] pairs.
+/// per cell (see <see cref="LevelMapText"/>); key and doorway cells are listed as [x, y] pairs. Optional members
+/// are settable rather than init-only: the source-generated reader would otherwise reset unlisted ones to zero.
 /// </summary>
 public sealed record LevelFile
 {
-    public int CompletionReward { get; init; } = 50;
+    public int CompletionReward { get; set; } = 50;
 
-    public int GenerationSeed { get; init; }
+    public int GenerationSeed { get; set; }
 
-    public int Keys { get; init; } = 1;
+    public int Keys { get; set; } = 1;
 
     public required int Width { get; init; }
 
@@ -20,7 +21,7 @@ public sealed record LevelFile
 
     public required string[] Map { get; init; }
 
-    public int[][] KeyCells { get; init; } = [];
+    public int[][] KeyCells { get; set; } = [];
 
-    public int[][] DoorCells { get; init; } = [];
+    public int[][] DoorCells { get; set; } = [];
 }

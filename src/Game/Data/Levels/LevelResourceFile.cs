@@ -5,13 +5,13 @@ public sealed record LevelResourceFile
 {
     public required string Prefab { get; init; }
 
-    public bool StaticHp { get; init; }
+    public bool StaticHp { get; set; }
 
-    public int Hp { get; init; }
+    public int Hp { get; set; }
 
-    public int Weight { get; init; }
+    public int Weight { get; set; }
 
-    public int Price { get; init; }
+    public int Price { get; set; }
 
-    public int PercentOnLevel { get; init; }
+    public int PercentOnLevel { get; set; }
 }
