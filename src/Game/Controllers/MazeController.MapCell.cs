@@ -1,6 +1,6 @@
 namespace Controllers;
 
-// The maze builder owns its cell record; the builder's behaviour is declared in its own part.
+// The maze builder owns its cell record; the builder's behaviour goes in another partial declaration.
 public partial class MazeController
 {
     /// <summary>
