@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Audio;
+using Engine.Haptics;
 using Engine.Input;
 using Engine.Reactive;
 using Engine.Rendering;
@@ -68,6 +69,9 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>The live cameras, lights and renderers the backend draws.</summary>
     public RenderRegistry Rendering { get; }
+
+    /// <summary>Vibration pulses and their global off switch.</summary>
+    public HapticsState Haptics { get; } = new();
 
     public Scene Scene { get; private set; }
 
