@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Input;
 using Engine.Reactive;
+using Engine.Tweening;
 
 namespace Engine.Core;
 
@@ -25,6 +26,7 @@ public sealed class EngineRuntime : IDisposable
         Coroutines = new CoroutineScheduler(Clock);
         Scheduler = new GameTimeScheduler();
         Dispatcher = new MainThreadDispatcher(Loop);
+        Tweens = new TweenManager(Loop, Clock);
         Assets = new DataAssets(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Templates = new TemplateRegistry();
         Scene = new Scene("Empty", this);
@@ -55,6 +57,8 @@ public sealed class EngineRuntime : IDisposable
     public GameTimeScheduler Scheduler { get; }
 
     public MainThreadDispatcher Dispatcher { get; }
+
+    public TweenManager Tweens { get; }
 
     public DataAssets Assets { get; }
 
