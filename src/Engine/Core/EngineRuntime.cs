@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Input;
 using Engine.Reactive;
@@ -27,6 +28,7 @@ public sealed class EngineRuntime : IDisposable
         Scheduler = new GameTimeScheduler();
         Dispatcher = new MainThreadDispatcher(Loop);
         Tweens = new TweenManager(Loop, Clock);
+        Animators = new AnimatorSystem(Loop, Clock);
         Assets = new DataAssets(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Templates = new TemplateRegistry();
         Scene = new Scene("Empty", this);
@@ -59,6 +61,8 @@ public sealed class EngineRuntime : IDisposable
     public MainThreadDispatcher Dispatcher { get; }
 
     public TweenManager Tweens { get; }
+
+    public AnimatorSystem Animators { get; }
 
     public DataAssets Assets { get; }
 
