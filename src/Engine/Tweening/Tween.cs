@@ -64,10 +64,13 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
-    /// <summary>Plays <paramref name="loops"/> times (−1: forever). The completion callback runs after the last loop.</summary>
+    /// <summary>
+    /// Plays <paramref name="loops"/> times (−1: forever). The completion callback runs after the last loop.
+    /// Sequences do not loop; this does nothing on one.
+    /// </summary>
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
-        if (Configurable() is { } core)
+        if (Configurable() is ValueTween core)
         {
             core.Loops = loops < 0 ? -1 : Math.Max(1, loops);
             core.LoopType = loopType;

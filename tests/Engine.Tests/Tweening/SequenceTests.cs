@@ -107,6 +107,31 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_sequence_plays_inside_another_at_its_slot()
+    {
+        using var t = new TestRuntime();
+        var first = new Holder();
+        var inner = new Holder();
+        var calls = new List<string>();
+        var nested = Tweens.Sequence()
+            .AppendInterval(0.125f)
+            .Append(Linear(inner, 1f, 0.25f))
+            .OnComplete(() => calls.Add("inner@" + Time.FrameCount));
+        var outer = Tweens.Sequence()
+            .Append(Linear(first, 1f, 0.25f))
+            .Append(nested)
+            .OnComplete(() => calls.Add("outer@" + Time.FrameCount));
+        Assert.Equal(0.625f, outer.Duration);
+
+        t.Frames(4, Step);
+        Assert.Equal(1f, first.Value);
+        Assert.Equal(0.5f, inner.Value);
+        t.Frames(2, Step);
+        Assert.Equal(new[] { "inner@5", "outer@5" }, calls);
+        Assert.Equal(4, Tweens.Manager.PooledCount);
+    }
+
+    [Fact]
     public void Killing_a_sequence_stops_its_tweens_and_completing_it_finishes_them_in_order()
     {
         using var t = new TestRuntime();

@@ -125,19 +125,25 @@ public class TweenTests
     {
         using var t = new TestRuntime();
         using var log = Log.Capture();
-        var obj = new GameObject("o");
-        var completed = false;
-        var tween = obj.Transform.DOMove(Vector3.One, 1f).OnComplete(() => completed = true);
+        var moving = new GameObject("moving");
+        var waiting = new GameObject("waiting");
+        var completed = new List<string>();
+        var running = moving.Transform.DOMove(Vector3.One, 1f).OnComplete(() => completed.Add("running"));
+        var delayed = waiting.Transform.DOScale(2f, 1f).SetDelay(5f).OnComplete(() => completed.Add("delayed"));
         t.Frames(1, Step);
 
-        GameObject.Destroy(obj);
+        GameObject.Destroy(moving);
         t.Frames(2, Step);
-        tween.Kill(complete: true);
-        Assert.Equal(0, obj.Transform.DOKill());
+        Assert.False(running.IsActive);
+        Assert.Equal(0, moving.Transform.DOKill());
+
+        GameObject.DestroyImmediate(waiting);
+        delayed.Kill(complete: true);
         t.Frames(10, Step);
 
-        Assert.False(tween.IsActive);
-        Assert.False(completed);
+        Assert.False(delayed.IsActive);
+        Assert.Empty(completed);
+        Assert.Equal(0, Tweens.Manager.ActiveCount);
         Assert.Empty(log.Entries);
     }
 
