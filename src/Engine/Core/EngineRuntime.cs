@@ -1,9 +1,11 @@
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Haptics;
 using Engine.Input;
 using Engine.Reactive;
 using Engine.Rendering;
+using Engine.Tweening;
 
 namespace Engine.Core;
 
@@ -29,6 +31,8 @@ public sealed class EngineRuntime : IDisposable
         Scheduler = new GameTimeScheduler();
         Dispatcher = new MainThreadDispatcher(Loop);
         Audio = new AudioSystem(Loop, Clock);
+        Tweens = new TweenManager(Loop, Clock);
+        Animators = new AnimatorSystem(Loop, Clock);
         Assets = new DataAssets(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Templates = new TemplateRegistry();
         Rendering = new RenderRegistry();
@@ -62,6 +66,10 @@ public sealed class EngineRuntime : IDisposable
     public MainThreadDispatcher Dispatcher { get; }
 
     public AudioSystem Audio { get; }
+
+    public TweenManager Tweens { get; }
+
+    public AnimatorSystem Animators { get; }
 
     public DataAssets Assets { get; }
 
