@@ -1,3 +1,4 @@
+using Engine.Audio;
 using System.Formats.Nrbf;
 using Data.RateUs;
 using Engine.Core;
@@ -58,7 +59,7 @@ public class PlayerProfileSaveFileTests
         t.Frames(3);
 
         AssertProfileHolds(new PlayerData());
-        Assert.Equal(1f, PlayerProfile.ListenerVolume);
+        Assert.Equal(1f, AudioListener.Volume);
         Assert.True(HapticFeedback.Enabled);
         Assert.False(File.Exists(t.SavePath));
         Assert.Empty(log.Messages(LogLevel.Warning));
@@ -88,7 +89,7 @@ public class PlayerProfileSaveFileTests
         using var second = first.Relaunch().Start();
         AssertProfileHolds(sample);
         Assert.False(HapticFeedback.Enabled);
-        Assert.Equal(0f, PlayerProfile.ListenerVolume);
+        Assert.Equal(0f, AudioListener.Volume);
     }
 
     [Fact]
@@ -153,13 +154,11 @@ public class PlayerProfileSaveFileTests
             ReverseMembers = reversed,
         }.Write(sample));
         using var log = Log.Capture();
-        var volumes = new List<float>();
         t.Start();
-        PlayerProfile.ListenerVolumeSink = volumes.Add;
 
         Assert.Empty(log.Messages(LogLevel.Warning));
         AssertProfileHolds(sample);
-        Assert.Equal(new[] { 0f }, volumes);
+        Assert.Equal(0f, AudioListener.Volume);
     }
 
     public static TheoryData<string, byte[]> UnreadableFiles()

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Data;
 using Data.RateUs;
 using Engine.Haptics;
@@ -86,16 +87,14 @@ public class PlayerProfileTests
     public void Sound_setting_sets_the_listener_volume_before_announcing_it()
     {
         using var t = new GameTestRuntime().Start();
-        var volumes = new List<float>();
-        PlayerProfile.ListenerVolumeSink = volumes.Add;
+        Assert.Equal(1f, AudioListener.Volume);
         var seen = new List<(bool Value, float Volume)>();
-        Hub.SoundDisabled.Subscribe(v => seen.Add((v, PlayerProfile.ListenerVolume)));
+        Hub.SoundDisabled.Subscribe(v => seen.Add((v, AudioListener.Volume)));
 
         PlayerProfile.SoundDisabled = true;
         PlayerProfile.SoundDisabled = false;
 
         Assert.Equal(new[] { (true, 0f), (false, 1f) }, seen);
-        Assert.Equal(new[] { 1f, 0f, 1f }, volumes);
     }
 
     [Fact]

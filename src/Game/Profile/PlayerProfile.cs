@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Data;
 using Data.RateUs;
 using Engine.Core;
@@ -23,7 +24,6 @@ public static class PlayerProfile
     private static bool _loadedPreviously;
     private static int _lastSavedFrame = -1;
     private static PlayerData? _data;
-    private static Action<float>? _listenerVolumeSink;
 
     public static string DirPath => _dirPath ??= Path.Combine(Application.PersistentDataPath, DirName);
 
@@ -122,23 +122,6 @@ public static class PlayerProfile
         set => Record.TotalSessionsPlayed = value;
     }
 
-    /// <summary>The listener master volume the sound setting asks for: 0 with sound off, else 1.</summary>
-    public static float ListenerVolume { get; private set; } = 1;
-
-    /// <summary>
-    /// Where the listener volume goes. The audio service plugs in here; it is handed the current volume at once,
-    /// since the profile is loaded before any scene exists.
-    /// </summary>
-    public static Action<float>? ListenerVolumeSink
-    {
-        get => _listenerVolumeSink;
-        set
-        {
-            _listenerVolumeSink = value;
-            value?.Invoke(ListenerVolume);
-        }
-    }
-
     private static PlayerData Record =>
         _data ?? throw new InvalidOperationException("PlayerProfile is used before it was loaded.");
 
@@ -176,8 +159,6 @@ public static class PlayerProfile
         _loadedPreviously = false;
         _lastSavedFrame = -1;
         _data = null;
-        _listenerVolumeSink = null;
-        ListenerVolume = 1;
     }
 
     [StartupHook(StartupPhase.BeforeSceneLoad)]
@@ -235,8 +216,7 @@ public static class PlayerProfile
 
     private static void UpdateAudioState()
     {
-        ListenerVolume = Record.SoundDisabled ? 0 : 1;
-        _listenerVolumeSink?.Invoke(ListenerVolume);
+        AudioListener.Volume = Record.SoundDisabled ? 0 : 1;
     }
 
     private static void UpdateVibroState() => HapticFeedback.Enabled = !Record.VibroDisabled;
