@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Reactive;
 
 namespace Engine.Core;
@@ -28,6 +29,8 @@ public sealed class EngineRuntime : IDisposable
         Assets = new DataAssets(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Templates = new TemplateRegistry();
         Scene = new Scene("Empty", this);
+        Physics = new PhysicsWorld();
+        Loop.PhysicsHooks.Add(() => Physics.Step(Clock.FixedDeltaTime));
         if (options.LogToFile)
         {
             _fileLog = new FileLogSink(Path.Combine(Application.PersistentDataPath, "Logs", "QuarryMaze.log"));
@@ -61,6 +64,8 @@ public sealed class EngineRuntime : IDisposable
     public TemplateRegistry Templates { get; }
 
     public Scene Scene { get; private set; }
+
+    public PhysicsWorld Physics { get; }
 
     internal CoroutineScheduler Coroutines { get; }
 
