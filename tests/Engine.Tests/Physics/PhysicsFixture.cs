@@ -14,6 +14,8 @@ public sealed class PhysicsFixture : IDisposable
 
     public PhysicsWorld World => Runtime.Runtime.Physics;
 
+    public Scene Scene() => Runtime.Scene;
+
     /// <summary>Frames of exactly one physics step each.</summary>
     public void Step(int count = 1) => Runtime.Frames(count, Time.FixedDeltaTime);
 
