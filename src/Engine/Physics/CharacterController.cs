@@ -13,6 +13,7 @@ public sealed class CharacterController : Collider
     private const int ResolvePasses = 4;
     private const float MinimumDepth = 1e-5f;
     private const float GroundNormal = 0.7f;
+    private const int MaxSteps = 100_000;
 
     private Vector3 _center;
     private float _radius = 0.5f;
@@ -75,7 +76,8 @@ public sealed class CharacterController : Collider
     /// <summary>
     /// Moves by <paramref name="motion"/>, stopping at and sliding along solid (non-trigger) colliders whose layers
     /// collide with this one. The motion is cut into steps of half the radius, so no wall is crossed however
-    /// thin it is or however long the motion. A disabled or inactive controller does not move.
+    /// thin it is (for motions up to 50,000 radii; longer ones take longer steps). A disabled or inactive
+    /// controller does not move.
     /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {
@@ -89,7 +91,7 @@ public sealed class CharacterController : Collider
         var offsetB = shape.B - position;
         var reach = shape.Radius + _skinWidth;
         var stepLength = MathF.Max(shape.Radius * 0.5f, 1e-3f);
-        var steps = Math.Max(1, (int)MathF.Ceiling(motion.Length() / stepLength));
+        var steps = (int)Math.Clamp(MathF.Ceiling(motion.Length() / stepLength), 1, MaxSteps);
         var step = motion / steps;
         var flags = CollisionFlags.None;
         for (var i = 0; i < steps; i++)

@@ -11,6 +11,7 @@ public abstract class Collider : Behaviour
 {
     private Action? _onTransformChanged;
     private WorldShape _shape;
+    private Bounds _bounds;
     private int _shapeVersion = -1;
     private bool _shapeDirty = true;
 
@@ -36,19 +37,20 @@ public abstract class Collider : Behaviour
     public int Layer => GameObject.Layer;
 
     /// <summary>World-space bounds of the shape.</summary>
-    public Bounds Bounds => Shape.Bounds;
+    public Bounds Bounds
+    {
+        get
+        {
+            Refresh();
+            return _bounds;
+        }
+    }
 
     internal WorldShape Shape
     {
         get
         {
-            var version = Transform.Version;
-            if (_shapeDirty || version != _shapeVersion)
-            {
-                _shape = ComputeShape();
-                _shapeVersion = version;
-                _shapeDirty = false;
-            }
+            Refresh();
             return _shape;
         }
     }
@@ -82,6 +84,17 @@ public abstract class Collider : Behaviour
         _shapeDirty = true;
         if (Place is ColliderPlace.Grid or ColliderPlace.Large)
             World!.Enqueue(this);
+    }
+
+    private void Refresh()
+    {
+        var version = Transform.Version;
+        if (!_shapeDirty && version == _shapeVersion)
+            return;
+        _shape = ComputeShape();
+        _bounds = _shape.Bounds;
+        _shapeVersion = version;
+        _shapeDirty = false;
     }
 
     private void OnTransformChanged()

@@ -62,7 +62,8 @@ internal struct GridRayWalk
             return false;
         if (_started)
         {
-            if (CellExit > _end)
+            // A vertical ray never leaves its column, whatever its reach.
+            if (CellExit > _end || float.IsPositiveInfinity(CellExit))
             {
                 _done = true;
                 return false;

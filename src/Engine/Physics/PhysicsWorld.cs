@@ -200,7 +200,9 @@ public sealed class PhysicsWorld
     {
         if ((layerMask & (1 << collider.Layer)) == 0 || (collider.IsTrigger && !QueriesHitTriggers))
             return;
-        if (!RayIntersection.Hit(ray.Origin, ray.Direction, collider.Shape, out var distance, out var normal) || distance > maxDistance)
+        var reach = count == results.Length ? results[count - 1].Distance : maxDistance;
+        if (!RayIntersection.Crosses(ray.Origin, ray.Direction, collider.Bounds, reach) ||
+            !RayIntersection.Hit(ray.Origin, ray.Direction, collider.Shape, out var distance, out var normal) || distance > maxDistance)
             return;
         if (count == results.Length && distance >= results[count - 1].Distance)
             return;

@@ -44,6 +44,19 @@ public class GeometryTests
     }
 
     [Theory]
+    [InlineData(-5, 0, 0, 1, 0, 0, 10, true)]
+    [InlineData(-5, 0, 0, 1, 0, 0, 3, false)]
+    [InlineData(0, 0, 0, 0, 1, 0, 0.1f, true)]
+    [InlineData(-5, 2, 0, 1, 0, 0, 10, false)]
+    [InlineData(-5, -5, 0, 0.7071f, 0.7071f, 0, 20, true)]
+    [InlineData(-5, 5, 0, -0.7071f, 0.7071f, 0, 20, false)]
+    public void Bounds_prefilter_accepts_rays_that_reach_the_box_including_from_inside(float ox, float oy, float oz, float dx, float dy, float dz, float reach, bool crosses)
+    {
+        var bounds = new Engine.Physics.Bounds(new Vector3(-1), new Vector3(1));
+        Assert.Equal(crosses, RayIntersection.Crosses(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz), bounds, reach));
+    }
+
+    [Theory]
     [InlineData("box", 0.99f, 0, 0, true)]
     [InlineData("box", 1.01f, 0, 0, false)]
     [InlineData("turned", 1.2f, 0, 0, true)]

@@ -69,6 +69,16 @@ public class RaycastTests
     }
 
     [Fact]
+    public void Vertical_ray_of_unlimited_reach_visits_its_column_only()
+    {
+        using var f = Row();
+        Assert.True(Physics.Raycast(new Vector3(6, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("wall", hit.Collider.Name);
+        Assert.False(Physics.Raycast(new Vector3(6, 10, 0), Vector3.UnitY, out _));
+        Assert.False(Physics.Raycast(new Vector3(4.5f, 10, 0), -Vector3.UnitY, out _, float.PositiveInfinity, 1 << Wall));
+    }
+
+    [Fact]
     public void Ray_from_inside_a_collider_does_not_hit_it()
     {
         using var f = Row();

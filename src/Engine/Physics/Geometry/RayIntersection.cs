@@ -18,6 +18,33 @@ public static class RayIntersection
             _ => Capsule(origin, direction, shape.A, shape.B, shape.Radius, out distance, out normal),
         };
 
+    /// <summary>Whether the ray's first <paramref name="maxDistance"/> units meet the box, from inside or out: a cheap first test.</summary>
+    public static bool Crosses(Vector3 origin, Vector3 direction, in Bounds bounds, float maxDistance)
+    {
+        var enter = 0f;
+        var exit = maxDistance;
+        for (var i = 0; i < 3; i++)
+        {
+            var o = origin[i];
+            var d = direction[i];
+            if (MathF.Abs(d) < Parallel)
+            {
+                if (o < bounds.Min[i] || o > bounds.Max[i])
+                    return false;
+                continue;
+            }
+            var t1 = (bounds.Min[i] - o) / d;
+            var t2 = (bounds.Max[i] - o) / d;
+            if (t1 > t2)
+                (t1, t2) = (t2, t1);
+            enter = MathF.Max(enter, t1);
+            exit = MathF.Min(exit, t2);
+            if (enter > exit)
+                return false;
+        }
+        return true;
+    }
+
     public static bool Box(Vector3 origin, Vector3 direction, in WorldShape box, out float distance, out Vector3 normal)
     {
         distance = 0;
