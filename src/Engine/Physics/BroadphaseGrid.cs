@@ -30,15 +30,16 @@ internal sealed class BroadphaseGrid
 
     public GridCell? CellAt(int x, int z) => _cells.GetValueOrDefault(Key(x, z));
 
-    public void Insert(Collider collider, CellRange range)
+    public void Insert(Collider collider, CellRange range, in Bounds bounds)
     {
+        var entry = new GridEntry(collider, bounds);
         for (var x = range.MinX; x <= range.MaxX; x++)
         for (var z = range.MinZ; z <= range.MaxZ; z++)
         {
             var key = Key(x, z);
             if (!_cells.TryGetValue(key, out var cell))
                 _cells[key] = cell = new GridCell();
-            cell.Add(collider);
+            cell.Add(entry);
         }
         Occupied = IsEmpty
             ? range
@@ -54,8 +55,8 @@ internal sealed class BroadphaseGrid
             CellAt(x, z)?.Remove(collider);
     }
 
-    /// <summary>Adds each collider of the cells in <paramref name="range"/> once, marking it with <paramref name="stamp"/>.</summary>
-    public void Collect(CellRange range, int stamp, List<Collider> into)
+    /// <summary>Adds each collider of the cells in <paramref name="range"/> whose bounds meet <paramref name="bounds"/> once, marking it with <paramref name="stamp"/>.</summary>
+    public void Collect(CellRange range, in Bounds bounds, int stamp, List<Collider> into)
     {
         if (IsEmpty)
             return;
@@ -71,7 +72,10 @@ internal sealed class BroadphaseGrid
                 continue;
             for (var i = 0; i < cell.Count; i++)
             {
-                var collider = cell[i];
+                ref readonly var entry = ref cell[i];
+                if (!entry.Bounds.Intersects(bounds))
+                    continue;
+                var collider = entry.Collider;
                 if (collider.Stamp == stamp)
                     continue;
                 collider.Stamp = stamp;

@@ -133,7 +133,7 @@ public sealed class PhysicsWorld
         _candidates.Clear();
         var stamp = ++_stamp;
         self.Stamp = stamp;
-        _grid.Collect(_grid.RangeOf(bounds), stamp, _candidates);
+        _grid.Collect(_grid.RangeOf(bounds), bounds, stamp, _candidates);
         for (var i = 0; i < _large.Count; i++)
             _candidates.Add(_large[i]);
         if (solidsOnly)
@@ -172,9 +172,11 @@ public sealed class PhysicsWorld
         var stamp = ++_stamp;
         var count = 0;
         for (var i = 0; i < _bodies.Count; i++)
-            TestRay(_bodies[i], ray, maxDistance, layerMask, results, ref count);
+            if (MayHit(ray, _bodies[i].Bounds, maxDistance, results, count))
+                TestRay(_bodies[i], ray, maxDistance, layerMask, results, ref count);
         for (var i = 0; i < _large.Count; i++)
-            TestRay(_large[i], ray, maxDistance, layerMask, results, ref count);
+            if (MayHit(ray, _large[i].Bounds, maxDistance, results, count))
+                TestRay(_large[i], ray, maxDistance, layerMask, results, ref count);
         var walk = _grid.Walk(ray.Origin, ray.Direction, 0, maxDistance);
         while (walk.Next(out var cell))
         {
@@ -182,11 +184,11 @@ public sealed class PhysicsWorld
             {
                 for (var i = 0; i < cell.Count; i++)
                 {
-                    var collider = cell[i];
-                    if (collider.Stamp == stamp)
+                    ref readonly var entry = ref cell[i];
+                    if (!MayHit(ray, entry.Bounds, maxDistance, results, count) || entry.Collider.Stamp == stamp)
                         continue;
-                    collider.Stamp = stamp;
-                    TestRay(collider, ray, maxDistance, layerMask, results, ref count);
+                    entry.Collider.Stamp = stamp;
+                    TestRay(entry.Collider, ray, maxDistance, layerMask, results, ref count);
                 }
             }
             // Nothing in a later cell can come nearer than what the buffer already holds.
@@ -196,13 +198,15 @@ public sealed class PhysicsWorld
         return count;
     }
 
+    /// <summary>The cheap test on bounds, within the reach that could still change the results.</summary>
+    private static bool MayHit(Ray ray, in Bounds bounds, float maxDistance, Span<RaycastHit> results, int count) =>
+        RayIntersection.Crosses(ray.Origin, ray.Direction, bounds, count == results.Length ? results[count - 1].Distance : maxDistance);
+
     private void TestRay(Collider collider, Ray ray, float maxDistance, int layerMask, Span<RaycastHit> results, ref int count)
     {
         if ((layerMask & (1 << collider.Layer)) == 0 || (collider.IsTrigger && !QueriesHitTriggers))
             return;
-        var reach = count == results.Length ? results[count - 1].Distance : maxDistance;
-        if (!RayIntersection.Crosses(ray.Origin, ray.Direction, collider.Bounds, reach) ||
-            !RayIntersection.Hit(ray.Origin, ray.Direction, collider.Shape, out var distance, out var normal) || distance > maxDistance)
+        if (!RayIntersection.Hit(ray.Origin, ray.Direction, collider.Shape, out var distance, out var normal) || distance > maxDistance)
             return;
         if (count == results.Length && distance >= results[count - 1].Distance)
             return;
@@ -231,13 +235,14 @@ public sealed class PhysicsWorld
                 target = cells.Count > LargeColliderCells ? ColliderPlace.Large : ColliderPlace.Grid;
             }
         }
-        if (target == collider.Place && (target != ColliderPlace.Grid || cells == collider.Cells))
+        // Grid entries carry the bounds, so a collider queued in the grid is always put in afresh.
+        if (target == collider.Place && target != ColliderPlace.Grid)
             return;
         Leave(collider);
         switch (target)
         {
             case ColliderPlace.Grid:
-                _grid.Insert(collider, cells);
+                _grid.Insert(collider, cells, collider.Bounds);
                 collider.Cells = cells;
                 GridColliderCount++;
                 break;
