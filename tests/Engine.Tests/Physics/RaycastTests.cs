@@ -135,6 +135,17 @@ public class RaycastTests
     }
 
     [Fact]
+    public void Lifting_a_block_within_its_own_column_is_seen_by_rays_at_its_new_height()
+    {
+        using var f = new PhysicsFixture();
+        var block = f.Box("block", new Vector3(0.6f, 0, 0), Vector3.One);
+        block.Transform.Position = new Vector3(0.6f, 3, 0);
+        Assert.False(Physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, 100f));
+        Assert.True(Physics.Raycast(new Vector3(-5, 3, 0), Vector3.UnitX, out var hit, 100f));
+        Assert.Equal(5.1f, hit.Distance, 4);
+    }
+
+    [Fact]
     public void Moving_a_parent_moves_its_childs_collider()
     {
         using var f = new PhysicsFixture();

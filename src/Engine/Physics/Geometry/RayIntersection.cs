@@ -23,26 +23,9 @@ public static class RayIntersection
     {
         var enter = 0f;
         var exit = maxDistance;
-        for (var i = 0; i < 3; i++)
-        {
-            var o = origin[i];
-            var d = direction[i];
-            if (MathF.Abs(d) < Parallel)
-            {
-                if (o < bounds.Min[i] || o > bounds.Max[i])
-                    return false;
-                continue;
-            }
-            var t1 = (bounds.Min[i] - o) / d;
-            var t2 = (bounds.Max[i] - o) / d;
-            if (t1 > t2)
-                (t1, t2) = (t2, t1);
-            enter = MathF.Max(enter, t1);
-            exit = MathF.Min(exit, t2);
-            if (enter > exit)
-                return false;
-        }
-        return true;
+        return Slab(origin.X, direction.X, bounds.Min.X, bounds.Max.X, ref enter, ref exit)
+               && Slab(origin.Z, direction.Z, bounds.Min.Z, bounds.Max.Z, ref enter, ref exit)
+               && Slab(origin.Y, direction.Y, bounds.Min.Y, bounds.Max.Y, ref enter, ref exit);
     }
 
     public static bool Box(Vector3 origin, Vector3 direction, in WorldShape box, out float distance, out Vector3 normal)
@@ -145,5 +128,19 @@ public static class RayIntersection
             normal = nb;
         }
         return float.IsFinite(distance);
+    }
+
+    private static bool Slab(float origin, float direction, float min, float max, ref float enter, ref float exit)
+    {
+        if (MathF.Abs(direction) < Parallel)
+            return origin >= min && origin <= max;
+        var inverse = 1f / direction;
+        var t1 = (min - origin) * inverse;
+        var t2 = (max - origin) * inverse;
+        if (t1 > t2)
+            (t1, t2) = (t2, t1);
+        enter = MathF.Max(enter, t1);
+        exit = MathF.Min(exit, t2);
+        return enter <= exit;
     }
 }
