@@ -11,7 +11,7 @@ internal sealed class BroadphaseGrid
     // Bounds grow by this much when bucketed, so a face lying exactly on a cell border is found from both sides.
     private const float Margin = 1e-4f;
 
-    private readonly Dictionary<long, GridCell> _cells = new();
+    private readonly Dictionary<long, GridCell> _cells = new(CellKeyComparer.Instance);
 
     public BroadphaseGrid(float cellSize) => CellSize = cellSize;
 
