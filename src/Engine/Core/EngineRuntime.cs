@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Audio;
 using Engine.Haptics;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Reactive;
 using Engine.Rendering;
 using Engine.Tweening;
@@ -37,6 +38,8 @@ public sealed class EngineRuntime : IDisposable
         Templates = new TemplateRegistry();
         Rendering = new RenderRegistry();
         Scene = new Scene("Empty", this);
+        Physics = new PhysicsWorld();
+        Loop.PhysicsHooks.Add(() => Physics.Step(Clock.FixedDeltaTime));
         if (options.LogToFile)
         {
             _fileLog = new FileLogSink(Path.Combine(Application.PersistentDataPath, "Logs", "QuarryMaze.log"));
@@ -82,6 +85,8 @@ public sealed class EngineRuntime : IDisposable
     public HapticsState Haptics { get; } = new();
 
     public Scene Scene { get; private set; }
+
+    public PhysicsWorld Physics { get; }
 
     internal CoroutineScheduler Coroutines { get; }
 

@@ -19,6 +19,9 @@ public sealed class Transform : Component
     private bool _dirty = true;
     private int _version;
 
+    /// <summary>Told of every change of this transform or of a parent, so colliders can leave and re-enter the broadphase.</summary>
+    internal Action? Changed;
+
     internal Transform()
     {
     }
@@ -265,6 +268,7 @@ public sealed class Transform : Component
     {
         _version++;
         _dirty = true;
+        Changed?.Invoke();
         for (var i = 0; i < _children.Count; i++)
             _children[i].MarkDirty();
     }

@@ -3,5 +3,18 @@ using Engine.Core;
 
 namespace Engine.Physics;
 
-/// <summary>What a ray struck: the point and surface normal of the hit, the distance along the ray, the object hit.</summary>
-public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Distance, Transform? Transform);
+/// <summary>Where a ray met a collider: the entry point, the surface normal there and the distance along the ray.</summary>
+public struct RaycastHit
+{
+    public Vector3 Point { get; internal set; }
+
+    public Vector3 Normal { get; internal set; }
+
+    public float Distance { get; internal set; }
+
+    public Collider Collider { get; internal set; }
+
+    public readonly Transform Transform => Collider.Transform;
+
+    public override readonly string ToString() => $"Hit({Collider}, {Point}, d={Distance})";
+}
