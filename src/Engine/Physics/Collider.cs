@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Physics.Geometry;
 
@@ -55,6 +56,21 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>The point of the shape nearest to <paramref name="point"/>; the point itself when it lies inside.</summary>
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        var shape = Shape;
+        switch (shape.Kind)
+        {
+            case ShapeKind.Box:
+                return ClosestPoints.OnBox(point, shape);
+            case ShapeKind.Sphere:
+                return ClosestOnBall(point, shape.Center, shape.Radius);
+            default:
+                return ClosestOnBall(point, ClosestPoints.OnSegment(point, shape.A, shape.B), shape.Radius);
+        }
+    }
+
     /// <summary>Whether the physics world should hold this collider now.</summary>
     internal bool Wanted => IsActiveAndEnabled;
 
@@ -84,6 +100,13 @@ public abstract class Collider : Behaviour
         _shapeDirty = true;
         if (Place is ColliderPlace.Grid or ColliderPlace.Large)
             World!.Enqueue(this);
+    }
+
+    private static Vector3 ClosestOnBall(Vector3 point, Vector3 center, float radius)
+    {
+        var offset = point - center;
+        var distance = offset.Length();
+        return distance <= radius ? point : center + offset * (radius / distance);
     }
 
     private void Refresh()
