@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Input;
 using Engine.Reactive;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Engine.Core;
 
@@ -31,6 +32,7 @@ public sealed class EngineRuntime : IDisposable
         Assets = new DataAssets(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Templates = new TemplateRegistry();
         Rendering = new RenderRegistry();
+        UI = new UiSystem(this);
         Scene = new Scene("Empty", this);
         if (options.LogToFile)
         {
@@ -68,6 +70,9 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>The live cameras, lights and renderers the backend draws.</summary>
     public RenderRegistry Rendering { get; }
+
+    /// <summary>The canvases, their event system and the draw list of the UI.</summary>
+    public UiSystem UI { get; }
 
     public Scene Scene { get; private set; }
 
