@@ -46,12 +46,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Order of registration, which breaks ties of <see cref="SortOrder"/>.</summary>
     internal int Registration => _registration;
 
-    public override void OnEnable()
-    {
-        var ui = GameObject.Scene.Runtime.UI;
-        _registration = ui.Register(this);
-        Refresh();
-    }
+    // The screen takes over the transform only when the canvas is first laid out, so the render mode may still
+    // be set after the component is added.
+    public override void OnEnable() => _registration = GameObject.Scene.Runtime.UI.Register(this);
 
     public override void OnDisable() => GameObject.Scene.Runtime.UI.Unregister(this);
 

@@ -8,10 +8,11 @@ namespace Engine.UI;
 /// <summary>
 /// Turns the runtime's pointer input into UI events, once per frame right after input is latched. The mouse's
 /// left button is one pointer; fingers are pointers of their own, and while any finger is down the mouse is not
-/// read. Each frame and for each pointer: a press sends pointer-down to the topmost hit object or its nearest
+/// read. Each frame and for each pointer: enter and exit follow the object under the pointer (for fingers only
+/// while they touch); then a press sends pointer-down to the topmost hit object or its nearest
 /// handling parent; a release sends pointer-up to the object that took the down, and a click to it as well when
-/// the pointer is released over the same click target; enter and exit follow the object under the pointer (for
-/// fingers only while they touch); drags begin once a pressed pointer has moved <see cref="PixelDragThreshold"/>.
+/// the pointer is released over the same click target; drags begin once a pressed pointer has moved
+/// <see cref="PixelDragThreshold"/> pixels.
 /// </summary>
 public sealed class EventSystem
 {
@@ -64,11 +65,11 @@ public sealed class EventSystem
     {
         var data = _mouse;
         Move(data, input.PointerPosition);
+        Hover(data, data.CurrentRaycast);
         if (input.WasButtonPressed(MouseButton.Left))
             Press(data);
         if (input.WasButtonReleased(MouseButton.Left) && data.IsPointerDown)
             Release(data);
-        Hover(data, data.CurrentRaycast);
         Drag(data);
     }
 
