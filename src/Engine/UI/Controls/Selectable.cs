@@ -63,9 +63,10 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
+        // Down first, so that being selected does not show the selected look for an instant before the pressed one.
+        IsPointerDown = true;
         if (IsInteractable())
             GameObject.Scene.Runtime.UI.EventSystem.SetSelectedGameObject(GameObject);
-        IsPointerDown = true;
         EvaluateAndTransition(instant: false);
     }
 
