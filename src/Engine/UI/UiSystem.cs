@@ -87,6 +87,7 @@ public sealed class UiSystem
         {
             if (_fades[i].AdvanceFade(clock))
                 continue;
+            _fades[i].InFadeList = false;
             _fades[i] = _fades[^1];
             _fades.RemoveAt(_fades.Count - 1);
         }

@@ -260,5 +260,26 @@ public class EventRoutingTests
         Assert.False(ui.Events.IsPointerOverUI);
     }
 
+    [Fact]
+    public void Pointer_events_arrive_before_the_behaviours_update_of_the_same_frame()
+    {
+        using var ui = new UiFixture();
+        ui.Recorder(ui.ImageBox("stick", null, 0, 0, 100, 100));
+        new GameObject("player").AddComponent<UpdateRecorder>().Log = ui.Log;
+        ui.Frames(1);
+        ui.Log.Clear();
+
+        ui.Mouse(10, 10, true);
+
+        Assert.Equal(["stick.Enter", "stick.Down", "Update"], ui.Log);
+    }
+
+    private sealed class UpdateRecorder : Behaviour
+    {
+        public List<string> Log { get; set; } = new();
+
+        public override void Update() => Log.Add("Update");
+    }
+
     private static List<string> Without(List<string> log, string entry) => log.FindAll(e => e != entry);
 }

@@ -60,6 +60,20 @@ public class GraphicTests
     }
 
     [Fact]
+    public void Fade_restarted_after_an_instant_change_runs_at_its_own_pace()
+    {
+        using var t = new TestRuntime();
+        var image = new GameObject("img").AddComponent<Image>();
+        image.CrossFadeColor(Color.Black, 1f, ignoreTimeScale: false);
+        image.CrossFadeColor(Color.White, 0f, ignoreTimeScale: false);
+
+        image.CrossFadeColor(Color.Black, 1f, ignoreTimeScale: false);
+        t.Frames(30);
+
+        Assert.Equal(0.5f, image.Tint.R, 3);
+    }
+
+    [Fact]
     public void Canvas_group_alpha_multiplies_down_the_tree_unless_a_group_ignores_its_parents()
     {
         using var ui = new UiFixture();

@@ -51,9 +51,10 @@ public abstract class Graphic : Behaviour
         _fadeDuration = duration;
         _fadeElapsed = 0f;
         _fadeUnscaled = ignoreTimeScale;
-        if (!IsFading)
+        IsFading = true;
+        if (!InFadeList)
         {
-            IsFading = true;
+            InFadeList = true;
             GameObject.Scene.Runtime.UI.AddFade(this);
         }
     }
@@ -61,6 +62,9 @@ public abstract class Graphic : Behaviour
     /// <summary>Fades only the tint's alpha.</summary>
     public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale) =>
         CrossFadeColor(_tint with { A = alpha }, duration, ignoreTimeScale);
+
+    /// <summary>Listed by the UI for fade steps; stays listed until a step finds the fade over.</summary>
+    internal bool InFadeList { get; set; }
 
     /// <summary>The colour to draw with before canvas-group alpha.</summary>
     internal Color DrawColor => new(Color.R * _tint.R, Color.G * _tint.G, Color.B * _tint.B, Color.A * _tint.A);
