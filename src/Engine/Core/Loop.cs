@@ -3,9 +3,9 @@ namespace Engine.Core;
 /// <summary>
 /// Owns the frame. One <see cref="Frame"/> runs, in order: input latch; <see cref="InputHooks"/>; pending Starts;
 /// physics steps from the accumulator (FixedUpdate, <see cref="FixedHooks"/>, <see cref="PhysicsHooks"/>,
-/// fixed-step coroutines); pending Starts; Update; <see cref="FrameHooks"/>; frame coroutines; <see cref="AnimationHooks"/>; LateUpdate;
-/// <see cref="LateHooks"/>; the game-time scheduler; end-of-frame coroutines; <see cref="EndOfFrameHooks"/>;
-/// deferred destruction. The backend renders after it.
+/// fixed-step coroutines); pending Starts; Update; <see cref="FrameHooks"/>; frame coroutines;
+/// <see cref="AnimationHooks"/>; LateUpdate; <see cref="LateHooks"/>; the game-time scheduler; end-of-frame
+/// coroutines; <see cref="EndOfFrameHooks"/>; deferred destruction. The backend renders after it.
 /// </summary>
 public sealed class Loop
 {
