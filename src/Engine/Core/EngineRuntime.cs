@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.Reactive;
 using Engine.Rendering;
 using Engine.Tweening;
+using Engine.UI;
 
 namespace Engine.Core;
 
@@ -37,6 +38,7 @@ public sealed class EngineRuntime : IDisposable
         Assets = new DataAssets(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Templates = new TemplateRegistry();
         Rendering = new RenderRegistry();
+        UI = new UiSystem(this);
         Scene = new Scene("Empty", this);
         Physics = new PhysicsWorld();
         Loop.PhysicsHooks.Add(() => Physics.Step(Clock.FixedDeltaTime));
@@ -83,6 +85,9 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>Vibration pulses and their global off switch.</summary>
     public HapticsState Haptics { get; } = new();
+
+    /// <summary>The canvases, their event system and the draw list of the UI.</summary>
+    public UiSystem UI { get; }
 
     public Scene Scene { get; private set; }
 
