@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
-using QuarryMaze;
+using Controllers;
+using Game.Scenes;
 using static Raylib_cs.Raylib;
 using EngineColor = Engine.Rendering.Color;
 
@@ -9,7 +10,7 @@ namespace Engine.Raylib.Tests;
 
 /// <summary>
 /// Runs the real executable in a window on the current display for a few frames and checks its screenshot
-/// against where the demo scene's camera puts the blocks.
+/// against where the game scene's camera puts the first level's walls and blocks.
 /// </summary>
 public sealed class ExecutableWindowTests : IDisposable
 {
@@ -23,9 +24,9 @@ public sealed class ExecutableWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Window_shows_the_demo_blocks_where_the_camera_projects_them()
+    public void Window_shows_the_first_levels_maze_where_the_camera_projects_it()
     {
-        var shot = Path.Combine(_folder, "demo.png");
+        var shot = Path.Combine(_folder, "maze.png");
 
         var (exitCode, output) = RunExecutable("--frames", "20", "--screenshot", shot);
 
@@ -35,17 +36,19 @@ public sealed class ExecutableWindowTests : IDisposable
         try
         {
             Assert.Equal((540, 960), (image.Width, image.Height));
-            var (blocks, clear) = ProjectDemoBlocks(image.Width, image.Height);
-            // A corner away from the label and the ground shows the sky.
+            var (cells, clear) = ProjectFirstLevel(image.Width, image.Height);
+            // A corner away from the maze shows the sky.
             Assert.True(Distance(Pixel(image, image.Width - 8, 8), clear) < 0.03f, "The top-right corner is not the clear colour.");
-            for (var i = 0; i < blocks.Length; i++)
+            EngineColor[] looks = [MazeTemplates.WallColor, cells[1].Color, MainScene.GroundColor];
+            for (var i = 0; i < cells.Length; i++)
             {
-                var screen = blocks[i];
-                var color = DemoScene.Blocks[i].Color;
+                var (screen, color, what) = cells[i];
                 var seen = Pixel(image, (int)screen.X, (int)screen.Y);
-                Assert.True(Distance(seen, clear) > 0.1f, $"Block {i} is missing at {screen}: the pixel is the clear colour.");
-                Assert.True(Distance(seen, color) < 0.35f, $"Block {i} at {screen} shows {seen}, expected near {color}.");
-                Assert.Equal(Dominant(color), Dominant(seen));
+                Assert.True(Distance(seen, clear) > 0.1f, $"The {what} is missing at {screen}: the pixel is the clear colour.");
+                Assert.True(Distance(seen, color) < 0.35f, $"The {what} at {screen} shows {seen}, expected near {color}.");
+                foreach (var other in looks)
+                    if (other != color)
+                        Assert.True(Distance(seen, color) < Distance(seen, other), $"The {what} at {screen} shows {seen}, closer to {other} than to {color}.");
             }
         }
         finally
@@ -54,21 +57,29 @@ public sealed class ExecutableWindowTests : IDisposable
         }
     }
 
-    /// <summary>Builds the demo scene headless and asks its camera where each block's centre lands.</summary>
-    private (Vector3[] Blocks, EngineColor Clear) ProjectDemoBlocks(int width, int height)
+    /// <summary>
+    /// Builds the game scene headless over a fresh profile, runs its first frame (which builds the level) and asks
+    /// its camera where the top of the first wall cell and of the first block cell of row 0 land.
+    /// </summary>
+    private ((Vector3 Screen, EngineColor Color, string What)[] Cells, EngineColor Clear) ProjectFirstLevel(int width, int height)
     {
         Log.RemoveConsole();
-        using var runtime = EngineRuntime.Create(new EngineOptions
-        {
-            PersistentDataPath = Path.Combine(_folder, "headless"),
-            StartupAssemblies = [],
-        });
-        runtime.LoadScene(DemoScene.Name, DemoScene.Build);
-        var camera = runtime.Rendering.MainCamera ?? throw new InvalidOperationException("The demo scene has no camera.");
-        var blocks = new Vector3[DemoScene.Blocks.Length];
-        for (var i = 0; i < blocks.Length; i++)
-            blocks[i] = camera.WorldToScreenPoint(DemoScene.Blocks[i].Position, width, height);
-        return (blocks, camera.ClearColor);
+        using var runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = Path.Combine(_folder, "headless") });
+        runtime.LoadScene(MainScene.Name, MainScene.Build);
+        runtime.Loop.Frame(1f / 60f);
+        var camera = runtime.Rendering.MainCamera ?? throw new InvalidOperationException("The game scene has no camera.");
+        var maze = runtime.Scene.FindFirstObjectByType<MazeController>() ?? throw new InvalidOperationException("The game scene has no maze.");
+        var wall = maze.Objects.OfType<WallController>().First();
+        var block = maze.Objects.OfType<Resource>().First();
+        var kind = Array.Find(MazeTemplates.Minerals, m => m.Id == block.Name);
+        var wallTop = wall.Transform.Position + new Vector3(0f, MazeTemplates.WallHeight, 0f);
+        var blockTop = block.Transform.Position + new Vector3(0f, MazeTemplates.BlockHeight, 0f);
+        (Vector3, EngineColor, string)[] cells =
+        [
+            (camera.WorldToScreenPoint(wallTop, width, height), MazeTemplates.WallColor, "wall at " + wall.Transform.Position),
+            (camera.WorldToScreenPoint(blockTop, width, height), kind.Color, block.Name + " block at " + block.Transform.Position),
+        ];
+        return (cells, camera.ClearColor);
     }
 
     private (int ExitCode, string Output) RunExecutable(params string[] args)
@@ -105,11 +116,4 @@ public sealed class ExecutableWindowTests : IDisposable
 
     private static float Distance(EngineColor a, EngineColor b) =>
         Vector3.Distance(new Vector3(a.R, a.G, a.B), new Vector3(b.R, b.G, b.B));
-
-    private static int Dominant(EngineColor c)
-    {
-        if (MathF.Abs(c.R - c.G) < 0.1f && MathF.Abs(c.G - c.B) < 0.1f)
-            return -1;
-        return c.R >= c.G && c.R >= c.B ? 0 : c.G >= c.B ? 1 : 2;
-    }
 }

@@ -189,8 +189,9 @@ public partial class MazeController : Behaviour
     /// </summary>
     private void SetDoors()
     {
-        if (_doorBlocks.Count < 2 || _map == null || Exit == null)
+        if (_doorBlocks.Count < 2 || _map == null)
             return;
+        var exitTemplate = Exit ?? throw new InvalidOperationException("MazeController:: No exit template is set.");
         var lastColumn = _map.GetLength(0) - 1;
         var origin = _tr.Position;
         _doorPairing.Clear();
@@ -220,7 +221,7 @@ public partial class MazeController : Behaviour
             }
             var yaw = a.x == 0 ? -90f : a.x == lastColumn ? 90f : 0f;
             var position = origin + new Vector3((a.x + px) / 2f, 0.5f, (a.y + py) / 2f);
-            var exit = GameObject.Scene.Instantiate<FinishTriggerController>(Exit, position, Quaternions.Euler(0f, yaw, 0f), _tr);
+            var exit = GameObject.Scene.Instantiate<FinishTriggerController>(exitTemplate, position, Quaternions.Euler(0f, yaw, 0f), _tr);
             exit.AddDoorBlock(a.Go);
             exit.AddDoorBlock(b);
         }

@@ -73,5 +73,4 @@ public class MazeElementTests
         Assert.Equal(0, world.Auto.GetTotalObjectCount(world.Templates.Resource));
         Assert.NotSame(wall, PoolingExt.AutoPool<WallController>(world.Templates.Wall));
     }
-
 }
