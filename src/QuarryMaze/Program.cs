@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Raylib;
 using Engine.Raylib.Audio;
+using Game.Scenes;
 
 namespace QuarryMaze;
 
@@ -8,7 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = CommandLine.Parse(args, out var error);
+        var options = HostCommandLine.Parse(args, out var error);
         if (error != null)
         {
             Console.Error.WriteLine(error);
@@ -18,7 +19,7 @@ public static class Program
         try
         {
             runtime.Audio.UseBackend(new RaylibAudioBackend());
-            runtime.LoadScene(DemoScene.Name, DemoScene.Build);
+            runtime.LoadScene(MainScene.Name, MainScene.Build);
             var frames = new RaylibHost(runtime, options).Run();
             Log.Info($"QuarryMaze closed after {frames} frames.");
             return 0;

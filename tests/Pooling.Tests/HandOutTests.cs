@@ -55,6 +55,26 @@ public sealed class HandOutTests
         Assert.NotSame(element, PoolingExt.Pool<TestElement>(world.Element));
     }
 
+    [Fact]
+    public void HandOut_TakesTheMostRecentlyReturned_AndSkipsElementsThatLeftThePool()
+    {
+        using var world = new PoolingWorld();
+        var a = PoolingExt.Pool<TestElement>(world.Element);
+        var b = PoolingExt.Pool<TestElement>(world.Element);
+        var c = PoolingExt.Pool<TestElement>(world.Element);
+        a.Decommission();
+        c.Decommission();
+        b.Decommission();
+        b.Decommission();
+        GameObject.DestroyImmediate(c.GameObject);
+
+        var handedOut = new[] { PoolingExt.Pool<TestElement>(world.Element), PoolingExt.Pool<TestElement>(world.Element) };
+
+        Assert.Equal(new[] { b, a }, handedOut);
+        var fresh = PoolingExt.Pool<TestElement>(world.Element);
+        Assert.DoesNotContain(fresh, new[] { a, b, c });
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -106,7 +106,13 @@ public sealed class Scene
 
     internal void AddRoot(GameObject obj) => _roots.Add(obj);
 
-    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(GameObject obj)
+    {
+        // A new object is a root until it is parented, which usually follows at once: search from the end.
+        var index = _roots.LastIndexOf(obj);
+        if (index >= 0)
+            _roots.RemoveAt(index);
+    }
 
     internal int RootIndexOf(GameObject obj) => _roots.IndexOf(obj);
 

@@ -11,6 +11,13 @@ public class GenericPool
     private readonly HashSet<IGenericPoolElement> _inUse = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<IGenericPoolElement> _available = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>
+    /// The available elements in the order they came back, so a hand-out takes the last one without walking the
+    /// set (whose enumeration starts past every slot freed before, which made handing out a large pool quadratic).
+    /// It may hold elements that have left the set since; a hand-out skips those.
+    /// </summary>
+    private readonly List<IGenericPoolElement> _handOutOrder = new();
+
     /// <summary>Scratch list for passes that change a set while walking it; reused so they allocate nothing.</summary>
     private readonly List<IGenericPoolElement> _elementBuffer = new();
 
@@ -39,21 +46,26 @@ public class GenericPool
 
     public bool HasInUseElements => _inUse.Count > 0;
 
-    /// <summary>Moves the first available element (set order) to the in-use set.</summary>
+    /// <summary>Moves the most recently returned available element to the in-use set.</summary>
     public T PoolFirst<T>() where T : class, IGenericPoolElement
     {
-        IGenericPoolElement first;
-        using (var enumerator = _available.GetEnumerator())
+        while (_handOutOrder.Count > 0)
         {
-            if (!enumerator.MoveNext())
-                throw new InvalidOperationException($"Pool of '{Prefab.Name}' has no available element.");
-            first = enumerator.Current;
+            var last = _handOutOrder.Count - 1;
+            var candidate = _handOutOrder[last];
+            if (!_available.Contains(candidate))
+            {
+                _handOutOrder.RemoveAt(last);
+                continue;
+            }
+            // Cast before moving, so a wrongly typed request leaves the pool as it was.
+            var element = (T)candidate;
+            _handOutOrder.RemoveAt(last);
+            _available.Remove(candidate);
+            _inUse.Add(candidate);
+            return element;
         }
-        // Cast before moving, so a wrongly typed request leaves the pool as it was.
-        var element = (T)first;
-        _available.Remove(first);
-        _inUse.Add(first);
-        return element;
+        throw new InvalidOperationException($"Pool of '{Prefab.Name}' has no available element.");
     }
 
     public void AddToPool(IGenericPoolElement poolElement)
@@ -66,8 +78,8 @@ public class GenericPool
     public void ReturnToPool(IGenericPoolElement poolElement)
     {
         // A destroyed element that returns late (from a callback that outlived it) must never be handed out again.
-        if (!IsDestroyed(poolElement))
-            _available.Add(poolElement);
+        if (!IsDestroyed(poolElement) && _available.Add(poolElement))
+            _handOutOrder.Add(poolElement);
         _inUse.Remove(poolElement);
         poolElement.IsCommissioned = false;
     }
@@ -92,6 +104,7 @@ public class GenericPool
             GameObject.Destroy(element.GameObject);
         }
         _elementBuffer.Clear();
+        _handOutOrder.RemoveAll(e => !_available.Contains(e));
     }
 
     /// <summary>Decommissions every element in use; those that do not return themselves are forgotten.</summary>

@@ -1,10 +1,9 @@
 using System.Globalization;
-using Engine.Raylib;
 
-namespace QuarryMaze;
+namespace Engine.Raylib;
 
 /// <summary>The only options, for windowed smoke tests: <c>--frames N [--screenshot path.png]</c>.</summary>
-public static class CommandLine
+public static class HostCommandLine
 {
     /// <summary>Host options from the arguments; an error text instead when they make no sense.</summary>
     public static HostOptions Parse(string[] args, out string? error)
@@ -26,7 +25,7 @@ public static class CommandLine
                     i++;
                     break;
                 default:
-                    error = $"Unexpected argument '{args[i]}'. Usage: QuarryMaze [--frames N [--screenshot path.png]]";
+                    error = $"Unexpected argument '{args[i]}'. Usage: [--frames N [--screenshot path.png]]";
                     return new HostOptions();
             }
         }

@@ -1,13 +1,12 @@
-using QuarryMaze;
 
 namespace Engine.Raylib.Tests;
 
-public class CommandLineTests
+public class HostCommandLineTests
 {
     [Fact]
     public void No_arguments_run_the_window_until_it_is_closed()
     {
-        var options = CommandLine.Parse([], out var error);
+        var options = HostCommandLine.Parse([], out var error);
 
         Assert.Null(error);
         Assert.Null(options.FrameLimit);
@@ -17,7 +16,7 @@ public class CommandLineTests
     [Fact]
     public void Frames_and_screenshot_are_taken_in_either_order()
     {
-        var options = CommandLine.Parse(["--screenshot", "out.png", "--frames", "12"], out var error);
+        var options = HostCommandLine.Parse(["--screenshot", "out.png", "--frames", "12"], out var error);
 
         Assert.Null(error);
         Assert.Equal(12, options.FrameLimit);
@@ -34,7 +33,7 @@ public class CommandLineTests
     [InlineData("--fullscreen")]
     public void Incomplete_or_unknown_arguments_are_refused(params string[] args)
     {
-        CommandLine.Parse(args, out var error);
+        HostCommandLine.Parse(args, out var error);
 
         Assert.NotNull(error);
     }

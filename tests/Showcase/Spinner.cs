@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace QuarryMaze;
+namespace Showcase;
 
 /// <summary>Turns its object about the vertical axis and bobs it up and down, to show the loop is running.</summary>
 public sealed class Spinner : Behaviour

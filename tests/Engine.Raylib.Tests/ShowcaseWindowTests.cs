@@ -1,38 +1,27 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
-using QuarryMaze;
+using Showcase;
 using static Raylib_cs.Raylib;
+using static Engine.Raylib.Tests.WindowRun;
 using EngineColor = Engine.Rendering.Color;
 
 namespace Engine.Raylib.Tests;
 
 /// <summary>
-/// Runs the real executable in a window on the current display for a few frames and checks its screenshot
-/// against where the demo scene's camera puts the blocks.
+/// Runs the showcase in a window for a few frames and checks its screenshot against where its camera puts the
+/// blocks and where its layout puts the UI.
 /// </summary>
-public sealed class ExecutableWindowTests : IDisposable
+public sealed class ShowcaseWindowTests : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "qm-window-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowRun _run = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _run.Dispose();
 
     [WindowFact]
     public void Window_shows_the_demo_blocks_where_the_camera_projects_them()
     {
-        var shot = Path.Combine(_folder, "demo.png");
-
-        var (exitCode, output) = RunExecutable("--frames", "20", "--screenshot", shot);
-
-        Assert.True(exitCode == 0, $"QuarryMaze exited with {exitCode}:\n{output}");
-        Assert.True(File.Exists(shot), $"No screenshot was written:\n{output}");
-        var image = LoadImage(shot);
+        var image = _run.Screenshot("Showcase.dll", 20);
         try
         {
             Assert.Equal((540, 960), (image.Width, image.Height));
@@ -58,12 +47,7 @@ public sealed class ExecutableWindowTests : IDisposable
     [WindowFact]
     public void Window_draws_the_demo_ui_over_the_scene_where_its_layout_puts_it()
     {
-        var shot = Path.Combine(_folder, "ui.png");
-
-        var (exitCode, output) = RunExecutable("--frames", "10", "--screenshot", shot);
-
-        Assert.True(exitCode == 0, $"QuarryMaze exited with {exitCode}:\n{output}");
-        var image = LoadImage(shot);
+        var image = _run.Screenshot("Showcase.dll", 10);
         try
         {
             var layout = LayoutDemoUi(image.Width, image.Height);
@@ -93,7 +77,7 @@ public sealed class ExecutableWindowTests : IDisposable
         Log.RemoveConsole();
         using var runtime = EngineRuntime.Create(new EngineOptions
         {
-            PersistentDataPath = Path.Combine(_folder, "headless"),
+            PersistentDataPath = Path.Combine(_run.Folder, "headless"),
             StartupAssemblies = [],
         });
         runtime.LoadScene(DemoScene.Name, DemoScene.Build);
@@ -130,7 +114,7 @@ public sealed class ExecutableWindowTests : IDisposable
         Log.RemoveConsole();
         using var runtime = EngineRuntime.Create(new EngineOptions
         {
-            PersistentDataPath = Path.Combine(_folder, "headless"),
+            PersistentDataPath = Path.Combine(_run.Folder, "headless"),
             StartupAssemblies = [],
         });
         runtime.LoadScene(DemoScene.Name, DemoScene.Build);
@@ -140,41 +124,6 @@ public sealed class ExecutableWindowTests : IDisposable
             blocks[i] = camera.WorldToScreenPoint(DemoScene.Blocks[i].Position, width, height);
         return (blocks, camera.ClearColor);
     }
-
-    private (int ExitCode, string Output) RunExecutable(params string[] args)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "QuarryMaze.dll"));
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        // Keep the child's log file out of the user's data folder.
-        start.Environment["XDG_DATA_HOME"] = _folder;
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start QuarryMaze.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            Assert.Fail($"QuarryMaze did not finish within {Timeout.TotalSeconds} s:\n{stdout.Result}{stderr.Result}");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    private static EngineColor Pixel(Raylib_cs.Image image, int x, int y)
-    {
-        var c = GetImageColor(image, x, y);
-        return EngineColor.FromBytes(c.R, c.G, c.B, c.A);
-    }
-
-    private static float Distance(EngineColor a, EngineColor b) =>
-        Vector3.Distance(new Vector3(a.R, a.G, a.B), new Vector3(b.R, b.G, b.B));
 
     private static int Dominant(EngineColor c)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 
-namespace QuarryMaze;
+namespace Showcase;
 
 /// <summary>A stand-in scene until the game's own scene exists: blocks on the ground, a spinning gold tile, a label, a UI panel.</summary>
 public static class DemoScene

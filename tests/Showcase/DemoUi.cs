@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace QuarryMaze;
+namespace Showcase;
 
 /// <summary>The demo's screen-space UI: a rounded bottom panel with a coin counter, a progress bar and a button.</summary>
 public static class DemoUi

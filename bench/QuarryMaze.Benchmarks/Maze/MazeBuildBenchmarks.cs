@@ -1,0 +1,77 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Controllers;
+using Data;
+using Data.Levels;
+using Engine.Core;
+using Game.Scenes;
+using Pooling;
+
+namespace QuarryMaze.Benchmarks.Maze;
+
+/// <summary>
+/// Building a 100 x 100 maze level (300 x 300 cells): the first build, which fills the pools, and a rebuild of the
+/// same level, which takes every wall and block back from the pools and creates only the exit.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10)]
+public class MazeBuildBenchmarks
+{
+    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "qm-bench-maze-" + Guid.NewGuid().ToString("N"));
+    private EngineRuntime? _runtime;
+    private MazeController _maze = null!;
+    private LevelMetaData _meta;
+
+    [IterationSetup(Target = nameof(FirstBuild))]
+    public void FreshScene() => CreateScene();
+
+    [GlobalSetup(Target = nameof(RebuildFromPools))]
+    public void BuiltScene()
+    {
+        CreateScene();
+        _maze.GenerateLevel(_meta);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _runtime?.Dispose();
+        if (Directory.Exists(_dataPath))
+            Directory.Delete(_dataPath, recursive: true);
+    }
+
+    [Benchmark]
+    public int FirstBuild()
+    {
+        _maze.GenerateLevel(_meta);
+        return _maze.Objects.Count;
+    }
+
+    [Benchmark]
+    public int RebuildFromPools()
+    {
+        _maze.GenerateLevel(_meta);
+        return _maze.Objects.Count;
+    }
+
+    private void CreateScene()
+    {
+        Log.RemoveConsole();
+        _runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = _dataPath, StartupAssemblies = [], RandomSeed = 1 });
+        var templates = MazeTemplates.RegisterIn(_runtime.Templates);
+        var level = BenchMaze.Create(_runtime.Templates);
+        var levels = new LevelList([level]);
+        _meta = new LevelMetaData(0, 0, level);
+        _runtime.LoadScene("Maze", scene =>
+        {
+            new GameObject("Generic Pooler", scene).AddComponent<GenericPooler>();
+            new GameObject("Auto Pooler", scene).AddComponent<AutoPooler>();
+            new GameObject("Game Controller", scene).AddComponent<GameController>().Config = new GameConfig { baseMineralHealth = 10 };
+            _maze = new GameObject("Maze", scene).AddComponent<MazeController>();
+            _maze.Wall = templates.Wall;
+            _maze.Resource = templates.Resource;
+            _maze.Exit = templates.Exit;
+            _maze.levelList = levels;
+        });
+    }
+}
