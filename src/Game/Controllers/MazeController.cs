@@ -1,0 +1,243 @@
+using System.Numerics;
+using Data.Levels;
+using Engine.Core;
+using Maze.Algorithms;
+using Pooling;
+
+namespace Controllers;
+
+/// <summary>
+/// Turns a level map into scene objects and takes them away again: a pooled wall for every wall cell, a pooled
+/// mineral block for every other cell, an exit per pair of doorway cells, and a ground sized to the maze. The maze
+/// root moves so that the columns are centred on X = 0; map column x runs along world X, row y along world Z.
+/// </summary>
+public partial class MazeController : Behaviour
+{
+    private const float HpGrowth = 1.41f;
+
+    public Template? Wall;
+    public Template? Resource;
+    public Template? Exit;
+    public LevelList? levelList;
+    public int width = 10;
+    public int height = 10;
+    public int keys = 1;
+    public int seed;
+    public LevelResourceData[] levelResources = [];
+    public int algorithmIndex;
+
+    internal MazeGround? _ground;
+
+    /// <summary>The generator of the last authoring run.</summary>
+    internal MazeBase? _mMaze;
+
+    private readonly List<DoorBlock> _doorBlocks = new();
+    private readonly List<DoorBlock> _doorPairing = new();
+    private readonly List<IGenericPoolElement> _objects = new();
+    private readonly List<List<int>> _resourceHpList = new(10);
+    private LevelData? _currentData;
+    private LevelMetaData _currentLevelMeta;
+    private MapCell[,]? _map;
+    private Transform _tr = null!;
+
+    /// <summary>Hit points per level index and kind index.</summary>
+    public IReadOnlyList<IReadOnlyList<int>> ResourceHpList => _resourceHpList;
+
+    /// <summary>The walls and blocks taken from the pools for the level shown, in build order.</summary>
+    public IReadOnlyList<IGenericPoolElement> Objects => _objects;
+
+    public LevelMetaData CurrentLevelMeta => _currentLevelMeta;
+
+    public override void Awake()
+    {
+        _tr = Transform;
+        Clear();
+        GenerateResourceHp();
+    }
+
+    /// <summary>Makes <paramref name="meta"/> the level shown and builds it from its stored map.</summary>
+    public void GenerateLevel(LevelMetaData meta)
+    {
+        _currentLevelMeta = meta;
+        _currentData = meta.LevelData;
+        seed = _currentData.GenerationSeed;
+        width = _currentData.Width;
+        height = _currentData.Height;
+        keys = _currentData.Keys;
+        levelResources = _currentData.LevelResources;
+        _map = _currentData.Map;
+        Visualize(_map);
+    }
+
+    /// <summary>
+    /// One chain over the kinds of all levels in list order: the first is the base health, each next one 1.41 times
+    /// the one before, truncated.
+    /// </summary>
+    public void GenerateResourceHp()
+    {
+        if (levelList == null)
+            return;
+        var health = (int)GameController.Instance.Config.BaseMineralHealth;
+        var levels = levelList.AllLevels;
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var kinds = levels[i].LevelResources;
+            if (kinds.Length == 0)
+                throw new InvalidOperationException($"MazeController:: {levels[i]} (level {i}) has no mineral kinds; its hit points cannot be chained.");
+            var row = new List<int>(kinds.Length);
+            for (var k = 0; k < kinds.Length; k++)
+            {
+                if (i > 0 || k > 0)
+                {
+                    float grown = health * HpGrowth;
+                    health = (int)grown;
+                }
+                row.Add(health);
+            }
+            _resourceHpList.Add(row);
+        }
+    }
+
+    /// <summary>Returns the current level's walls and blocks to their pools and destroys its exits.</summary>
+    public void Clear()
+    {
+        _doorBlocks.Clear();
+        for (var i = 0; i < _objects.Count; i++)
+            if (_objects[i].IsCommissioned)
+                _objects[i].Decommission();
+        _objects.Clear();
+        for (var i = _tr.ChildCount - 1; i >= 0; i--)
+            GameObject.DestroyImmediate(_tr.GetChild(i).GameObject);
+        RecalculateBounds();
+    }
+
+    private void Visualize(MapCell[,] map)
+    {
+        Clear();
+        var origin = _tr.Position;
+        var columns = map.GetLength(0);
+        var rows = map.GetLength(1);
+        for (var y = 0; y < rows; y++)
+        {
+            for (var x = 0; x < columns; x++)
+            {
+                var cell = map[x, y];
+                var position = origin + new Vector3(x, 0f, y);
+                GameObject built = cell.type == -1 ? PlaceWall(position) : PlaceBlock(cell, x, y, position);
+                if (cell.door)
+                    _doorBlocks.Add(new DoorBlock(x, y, built));
+            }
+        }
+        SetDoors();
+        RecalculateBounds();
+    }
+
+    private GameObject PlaceWall(Vector3 position)
+    {
+        var wall = PoolingExt.AutoPool<WallController>(Wall ?? throw new InvalidOperationException("MazeController:: No wall template is set."));
+        wall.Init(position);
+        _objects.Add(wall);
+        return wall.GameObject;
+    }
+
+    private GameObject PlaceBlock(MapCell cell, int x, int y, Vector3 position)
+    {
+        Template template;
+        bool staticHp;
+        int hp, weight, price;
+        if (levelResources.Length > 0)
+        {
+            if ((uint)cell.type >= (uint)levelResources.Length)
+                throw new InvalidOperationException(
+                    $"MazeController:: Cell ({x}, {y}) of {Describe()} holds kind {cell.type}, the level has {levelResources.Length} kinds.");
+            var kind = levelResources[cell.type];
+            template = kind.Prefab
+                ?? throw new InvalidOperationException($"MazeController:: Kind {cell.type} of {Describe()} has no template ('{kind.PrefabId}').");
+            (staticHp, hp, weight, price) = (kind.StaticHp, kind.Hp, kind.Weight, kind.Price);
+        }
+        else
+        {
+            template = Resource ?? throw new InvalidOperationException("MazeController:: No default block template is set.");
+            (staticHp, hp, weight, price) = (false, 0, 0, 1);
+        }
+        var block = PoolingExt.AutoPool<Resource>(template);
+        var yaw = EngineRandom.Range(0, 360);
+        block.Init(position, Quaternions.Euler(0f, yaw, 0f));
+        _objects.Add(block);
+        block.Setup(cell.type, staticHp ? hp : TableHp(cell.type), weight, price, cell.key);
+        return block.GameObject;
+    }
+
+    /// <summary>
+    /// The table's hit points for a kind of the level shown. A level without kinds has no row; its default blocks
+    /// then get the base health.
+    /// </summary>
+    private int TableHp(int kind)
+    {
+        var level = _currentLevelMeta.ActualLevelIndex;
+        if (level >= 0 && level < _resourceHpList.Count && kind >= 0 && kind < _resourceHpList[level].Count)
+            return _resourceHpList[level][kind];
+        if (levelResources.Length > 0)
+            throw new InvalidOperationException(
+                $"MazeController:: The hit-point table has no entry for level {level}, kind {kind}: the level list given to the maze is not the one the level came from.");
+        return (int)GameController.Instance.Config.BaseMineralHealth;
+    }
+
+    /// <summary>
+    /// Pairs each doorway cell with a neighbouring doorway cell (the last match of +x, -x, +y, -y wins) and puts one
+    /// exit between them; a cell left over at the end gets none.
+    /// </summary>
+    private void SetDoors()
+    {
+        if (_doorBlocks.Count < 2 || _map == null || Exit == null)
+            return;
+        var lastColumn = _map.GetLength(0) - 1;
+        var origin = _tr.Position;
+        _doorPairing.Clear();
+        _doorPairing.AddRange(_doorBlocks);
+        while (_doorPairing.Count > 1)
+        {
+            var a = _doorPairing[0];
+            var (px, py) = (0, 0);
+            if (IsDoor(a.x + 1, a.y))
+                (px, py) = (a.x + 1, a.y);
+            if (IsDoor(a.x - 1, a.y))
+                (px, py) = (a.x - 1, a.y);
+            if (IsDoor(a.x, a.y + 1))
+                (px, py) = (a.x, a.y + 1);
+            if (IsDoor(a.x, a.y - 1))
+                (px, py) = (a.x, a.y - 1);
+            _doorPairing.RemoveAt(0);
+            GameObject? b = null;
+            for (var i = 0; i < _doorPairing.Count; i++)
+            {
+                if (_doorPairing[i].x == px && _doorPairing[i].y == py)
+                {
+                    b = _doorPairing[i].Go;
+                    _doorPairing.RemoveAt(i);
+                    break;
+                }
+            }
+            var yaw = a.x == 0 ? -90f : a.x == lastColumn ? 90f : 0f;
+            var position = origin + new Vector3((a.x + px) / 2f, 0.5f, (a.y + py) / 2f);
+            var exit = GameObject.Scene.Instantiate<FinishTriggerController>(Exit, position, Quaternions.Euler(0f, yaw, 0f), _tr);
+            exit.AddDoorBlock(a.Go);
+            exit.AddDoorBlock(b);
+        }
+        _doorPairing.Clear();
+    }
+
+    private bool IsDoor(int x, int y) =>
+        _map != null && x >= 0 && y >= 0 && x < _map.GetLength(0) && y < _map.GetLength(1) && _map[x, y].door;
+
+    /// <summary>Centres the map's columns on X = 0 and makes the ground two cells wider and deeper than the map.</summary>
+    private void RecalculateBounds()
+    {
+        var (mx, my) = _map == null || _map.Length == 0 ? (3, 3) : (_map.GetLength(0) - 1, _map.GetLength(1) - 1);
+        var position = _tr.Position;
+        _tr.Position = new Vector3(-mx / 2f, position.Y, position.Z);
+        _ground?.SetSize(mx + 3, my + 3);
+    }
+
+    private string Describe() => _currentData?.ToString() ?? "the map";
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine.Core;
+using Pooling;
+
+namespace Controllers;
+
+/// <summary>A pooled wall block of the maze. Only its own <see cref="Decommission"/> sends it back.</summary>
+public sealed class WallController : Behaviour, IGenericPoolElement
+{
+    private Transform _tr = null!;
+
+    public int PoolRef { get; set; }
+
+    public bool IsAvailable => false;
+
+    public bool IsCommissioned { get; set; }
+
+    public bool UsesAutoPool { get; set; }
+
+    public override void Awake() => _tr = Transform;
+
+    public void Init(Vector3 position) => _tr.Position = position;
+
+    public void Commission() => GameObject.SetActive(true);
+
+    public void Decommission()
+    {
+        GameObject.SetActive(false);
+        PoolingExt.ReturnToPool(this);
+    }
+
+    public override void OnDestroy() => PoolingExt.RemoveFromPool(this);
+}
