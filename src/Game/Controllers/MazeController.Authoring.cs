@@ -1,5 +1,6 @@
 using Data.Levels;
 using Engine.Core;
+using Maze.Algorithms;
 using Utility;
 
 namespace Controllers;
@@ -8,6 +9,85 @@ namespace Controllers;
 // while it is played; the stored maps carry its result.
 public partial class MazeController
 {
+    /// <summary>Raised with the generator's progress (cells done, cells in all) while a map is generated.</summary>
+    public event Action<int, int>? GenerationProgress;
+
+    /// <summary>Generates a map of <paramref name="mWidth"/> by <paramref name="mHeight"/> maze cells and shows it.</summary>
+    public void CreateMaze(int mWidth, int mHeight) => CreateMaze((mWidth, mHeight));
+
+    /// <summary>
+    /// Makes a stored level the one being authored and shows its map; with no level, a new empty level asset
+    /// unless one is already being authored.
+    /// </summary>
+    public void SetCurrentData(LevelMetaData meta)
+    {
+        _currentLevelMeta = meta;
+        if (meta.LevelData is { } data)
+        {
+            width = data.Width;
+            height = data.Height;
+            keys = data.Keys;
+            _map = data.Map;
+            seed = data.GenerationSeed;
+            levelResources = data.Resources;
+            _currentData = data;
+        }
+        else if (_currentData == null)
+        {
+            _currentData = new LevelData();
+            _currentData.SetHeight(height);
+            _currentData.SetWidth(width);
+            _currentData.SetKeys(keys);
+            _currentData.SetResources(levelResources);
+        }
+        _map ??= new MapCell[0, 0];
+        Visualize(_map);
+    }
+
+    /// <summary>The map shown, for storing with <see cref="LevelData.Map"/>.</summary>
+    public MapCell[,] GetMap() => _map ?? new MapCell[0, 0];
+
+    private void CreateMaze((int x, int y) size)
+    {
+        // Checked before anything changes, so a refused run leaves the map shown as it was.
+        if (size.x < 2)
+            throw AuthoringError(nameof(width), $"{size.x} maze cells is too narrow: the entrance needs a maze at least 2 cells wide");
+        if (size.y < 1)
+            throw AuthoringError(nameof(height), $"{size.y} maze cells is too shallow: a maze needs at least one row");
+        if (levelResources.Length == 0)
+            throw AuthoringError(nameof(levelResources), "the level has no mineral kinds; kind 0 takes the cells the others leave");
+        if (algorithmIndex is not (0 or 1) && _mMaze == null)
+            throw AuthoringError(nameof(algorithmIndex), $"{algorithmIndex} names no generator (0 recursive backtracker, 1 Prim's) and no earlier run left one to reuse");
+
+        var previous = _mMaze;
+        _mMaze = algorithmIndex switch
+        {
+            1 => new Prims(size.x, size.y),
+            0 => new RecursiveBackTracker(size.x, size.y),
+            // Another index keeps the previous run's algorithm. A fresh grid of the asked size: a grid whose walls
+            // are already open would trap the backtracker in an endless walk.
+            _ => previous is Prims ? new Prims(size.x, size.y) : new RecursiveBackTracker(size.x, size.y),
+        };
+        previous?.Dispose();
+        _mMaze.ProgressChanged += OnGenerationProgress;
+        _mMaze.Generate(seed);
+        _mMaze.ProgressChanged -= OnGenerationProgress;
+
+        var map = new MapCell[0, 0];
+        MazeUtils.ExpandMaze(_mMaze.Nodes!, ref map);
+        SetupMaze(ref map);
+        MazeUtils.AddStartEndPoints(ref map);
+        _map = map;
+        Visualize(_map);
+    }
+
+    private void SetupMaze(ref MapCell[,] map) => SetupMaze(ref map, levelResources, seed, keys);
+
+    private void OnGenerationProgress(int done, int total) => GenerationProgress?.Invoke(done, total);
+
+    private InvalidOperationException AuthoringError(string field, string problem) =>
+        new($"MazeController:: {Describe()} (level {_currentLevelMeta.ActualLevelIndex}), {field}: {problem}.");
+
     /// <summary>
     /// Types the cells (blocked ones become walls), fills the open cells with the kinds by their percentages, kind 0
     /// nearest the front edge, and hides the keys. Returns the number of open cells.
