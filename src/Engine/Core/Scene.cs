@@ -106,7 +106,13 @@ public sealed class Scene
 
     internal void AddRoot(GameObject obj) => _roots.Add(obj);
 
-    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
+    /// <summary>Searches from the end: unloading destroys the roots last first, which keeps it linear.</summary>
+    internal void RemoveRoot(GameObject obj)
+    {
+        var index = _roots.LastIndexOf(obj);
+        if (index >= 0)
+            _roots.RemoveAt(index);
+    }
 
     internal int RootIndexOf(GameObject obj) => _roots.IndexOf(obj);
 
