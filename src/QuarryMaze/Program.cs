@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Raylib;
 using Engine.Raylib.Audio;
+using Game.Scenes;
 
 namespace QuarryMaze;
 
@@ -18,7 +19,7 @@ public static class Program
         try
         {
             runtime.Audio.UseBackend(new RaylibAudioBackend());
-            runtime.LoadScene(DemoScene.Name, DemoScene.Build);
+            runtime.LoadScene(MainScene.Name, MainScene.Build);
             var frames = new RaylibHost(runtime, options).Run();
             Log.Info($"QuarryMaze closed after {frames} frames.");
             return 0;

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Controllers;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The maze's templates, built from primitives: the wall, one block per mineral kind (level files name them by id),
+/// the default block, the exit gate and the floating money text. Every template stands on its base at y = 0 except
+/// the exit, which the maze builder places half a unit up.
+/// </summary>
+public static class MazeTemplates
+{
+    public const string WallId = "Wall";
+    public const string ResourceId = "Resource";
+    public const string ExitId = "Exit";
+    public const string FloatingMoneyTextId = "FloatingMoneyText";
+
+    public const float WallHeight = 1.2f;
+    public const float BlockHeight = 0.8f;
+
+    public static readonly Color WallColor = new(0.22f, 0.23f, 0.27f);
+    public static readonly Color DefaultBlockColor = new(0.55f, 0.5f, 0.45f);
+    public static readonly Color GateColor = new(0.45f, 0.3f, 0.16f);
+
+    public static readonly MineralKind[] Minerals =
+    [
+        new("Stone", new Color(0.66f, 0.58f, 0.46f), PrimitiveShape.Cube),
+        new("Copper", new Color(0.8f, 0.42f, 0.2f), PrimitiveShape.Cube),
+        new("Iron", new Color(0.5f, 0.55f, 0.62f), PrimitiveShape.Cube),
+        new("Silver", new Color(0.85f, 0.87f, 0.9f), PrimitiveShape.Sphere),
+        new("Gold", new Color(0.95f, 0.76f, 0.2f), PrimitiveShape.Sphere),
+        new("Crystal", new Color(0.45f, 0.8f, 0.95f), PrimitiveShape.Cone),
+    ];
+
+    private static readonly Vector3[] PiecePlaces =
+    [
+        new(-0.2f, 0.2f, -0.15f),
+        new(0.22f, 0.18f, 0.1f),
+        new(-0.05f, 0.2f, 0.22f),
+    ];
+
+    /// <summary>
+    /// Registers the templates once per registry; a later call hands back the ones registered first, so pools
+    /// keyed on them stay valid across scene loads.
+    /// </summary>
+    public static MazeTemplateSet RegisterIn(TemplateRegistry registry)
+    {
+        var wall = GetOrAdd(registry, WallId, () => BuildWall());
+        var resource = GetOrAdd(registry, ResourceId, () => BuildBlock(ResourceId, DefaultBlockColor, PrimitiveShape.Cube));
+        var exit = GetOrAdd(registry, ExitId, () => BuildExit());
+        var text = GetOrAdd(registry, FloatingMoneyTextId, () => new Template(FloatingMoneyTextId, root => root.AddComponent<FloatingTextController>()));
+        for (var i = 0; i < Minerals.Length; i++)
+        {
+            var kind = Minerals[i];
+            GetOrAdd(registry, kind.Id, () => BuildBlock(kind.Id, kind.Color, kind.PieceShape));
+        }
+        return new MazeTemplateSet(wall, resource, exit, text);
+    }
+
+    private static Template GetOrAdd(TemplateRegistry registry, string id, Func<Template> create)
+    {
+        if (registry.TryGet(id, out var existing))
+            return existing;
+        var template = create();
+        registry.Register(id, template);
+        return template;
+    }
+
+    private static Template BuildWall()
+    {
+        var stone = new Material(WallId, WallColor);
+        return new Template(WallId, root =>
+        {
+            root.AddComponent<WallController>();
+            AddMesh(root, "Mesh", PrimitiveShape.Cube, stone, new Vector3(0f, WallHeight / 2f, 0f), new Vector3(1f, WallHeight, 1f), isStatic: true);
+        });
+    }
+
+    private static Template BuildBlock(string id, Color color, PrimitiveShape pieceShape)
+    {
+        var look = new Material(id, color);
+        return new Template(id, root =>
+        {
+            var resource = root.AddComponent<Resource>();
+            resource._mainMesh = AddMesh(root, "Mesh", PrimitiveShape.Cube, look,
+                new Vector3(0f, BlockHeight / 2f, 0f), new Vector3(0.86f, BlockHeight, 0.86f), isStatic: true);
+            var parts = new GameObject[PiecePlaces.Length];
+            for (var i = 0; i < parts.Length; i++)
+            {
+                var piece = AddMesh(root, "Part " + i, pieceShape, look, PiecePlaces[i], new Vector3(0.4f), isStatic: false);
+                parts[i] = piece.GameObject;
+                parts[i].SetActive(false);
+            }
+            resource.Parts = parts;
+        });
+    }
+
+    /// <summary>A gate frame two cells wide along its local X: two posts and a lintel.</summary>
+    private static Template BuildExit()
+    {
+        var wood = new Material(ExitId, GateColor);
+        return new Template(ExitId, root =>
+        {
+            root.AddComponent<FinishTriggerController>();
+            // The root stands half a unit up; the posts reach down to the ground.
+            AddMesh(root, "Post Left", PrimitiveShape.Cube, wood, new Vector3(-1f, 0.6f, 0f), new Vector3(0.25f, 2.2f, 0.25f), isStatic: false);
+            AddMesh(root, "Post Right", PrimitiveShape.Cube, wood, new Vector3(1f, 0.6f, 0f), new Vector3(0.25f, 2.2f, 0.25f), isStatic: false);
+            AddMesh(root, "Lintel", PrimitiveShape.Cube, wood, new Vector3(0f, 1.75f, 0f), new Vector3(2.5f, 0.3f, 0.3f), isStatic: false);
+        });
+    }
+
+    private static MeshRenderer AddMesh(GameObject parent, string name, PrimitiveShape shape, Material material,
+        Vector3 localPosition, Vector3 localScale, bool isStatic)
+    {
+        var child = new GameObject(name, parent.Scene);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        child.Transform.LocalPosition = localPosition;
+        child.Transform.LocalScale = localScale;
+        var renderer = child.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.SharedMaterial = material;
+        renderer.IsStatic = isStatic;
+        return renderer;
+    }
+}
