@@ -2,7 +2,7 @@ using Controllers;
 using Data.Levels;
 using Engine.Assets;
 using Engine.Core;
-using GameScene;
+using Game.Scenes;
 using Pooling;
 
 namespace LevelAuthoring;
@@ -15,6 +15,7 @@ namespace LevelAuthoring;
 internal sealed class AuthoringWorld : IDisposable
 {
     private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "qm-authoring-" + Guid.NewGuid().ToString("N"));
+    private readonly MazeTemplateSet _templates;
 
     public AuthoringWorld()
     {
@@ -24,8 +25,11 @@ internal sealed class AuthoringWorld : IDisposable
             RandomSeed = 0,
             StartupAssemblies = [],
         });
-        PlaceholderTemplates.RegisterMissing(Runtime.Templates);
+        _templates = MazeTemplates.RegisterIn(Runtime.Templates);
     }
+
+    /// <summary>The templates a mineral kind may name: the game's minerals and the default block.</summary>
+    public static IReadOnlySet<string> KindTemplateIds { get; } = KindIds();
 
     public EngineRuntime Runtime { get; }
 
@@ -34,7 +38,7 @@ internal sealed class AuthoringWorld : IDisposable
     /// <summary>Loads the authoring scene; the builder's hit-point table covers <paramref name="levels"/>.</summary>
     public MazeController LoadMaze(IReadOnlyList<LevelData> levels)
     {
-        var templates = Runtime.Templates;
+        var templates = _templates;
         MazeController? maze = null;
         Runtime.LoadScene("Authoring", scene =>
         {
@@ -42,12 +46,20 @@ internal sealed class AuthoringWorld : IDisposable
             new GameObject("Auto Pooler", scene).AddComponent<AutoPooler>();
             // Creation callbacks wait for the end of the build, so the fields are set before the builder wakes.
             maze = new GameObject("Maze", scene).AddComponent<MazeController>();
-            maze.Wall = templates.Get(PlaceholderTemplates.Wall);
-            maze.Exit = templates.Get(PlaceholderTemplates.Exit);
-            maze.Resource = templates.Get(PlaceholderTemplates.Minerals[0]);
+            maze.Wall = templates.Wall;
+            maze.Exit = templates.Exit;
+            maze.Resource = templates.Resource;
             maze.levelList = new LevelList(levels);
         });
         return maze!;
+    }
+
+    private static HashSet<string> KindIds()
+    {
+        var ids = new HashSet<string>(StringComparer.Ordinal) { MazeTemplates.ResourceId };
+        foreach (var kind in MazeTemplates.Minerals)
+            ids.Add(kind.Id);
+        return ids;
     }
 
     public void Dispose()

@@ -27,7 +27,7 @@ internal static class LevelAuthor
         try
         {
             using var world = new AuthoringWorld();
-            var recipe = RecipeReader.Read(options.RecipePath, new HashSet<string>(world.Templates.Ids, StringComparer.Ordinal));
+            var recipe = RecipeReader.Read(options.RecipePath, AuthoringWorld.KindTemplateIds);
             var content = new DataAssets(options.ContentRoot);
             var configText = ConfigText(options, recipe, content);
 

@@ -2,7 +2,7 @@ using Controllers;
 using Data.Levels;
 using Engine.Assets;
 using Engine.Core;
-using GameScene;
+using Game.Scenes;
 
 namespace Game.Tests;
 
@@ -15,7 +15,7 @@ public class LevelAssetsTests
     public void The_shipped_list_loads_in_order_with_templates_from_the_registry()
     {
         var registry = new TemplateRegistry();
-        PlaceholderTemplates.RegisterMissing(registry);
+        MazeTemplates.RegisterIn(registry);
 
         var list = LevelAssets.LoadList(Shipped, LevelAssets.LevelListPath, registry);
 
@@ -43,9 +43,9 @@ public class LevelAssetsTests
     [Fact]
     public void Known_template_ids_validate_without_resolving_templates()
     {
-        var list = LevelAssets.LoadList(Shipped, LevelAssets.LevelListPath, new HashSet<string>(PlaceholderTemplates.Minerals));
+        var list = LevelAssets.LoadList(Shipped, LevelAssets.LevelListPath, MazeTemplates.Minerals.Select(m => m.Id).ToHashSet());
         var last = list.AllLevels[^1];
-        Assert.Equal(PlaceholderTemplates.Minerals.Count, last.Resources.Length);
+        Assert.Equal(MazeTemplates.Minerals.Length, last.Resources.Length);
         Assert.Equal("Copper", last.Resources[1].PrefabId);
         Assert.Null(last.Resources[1].Prefab);
     }

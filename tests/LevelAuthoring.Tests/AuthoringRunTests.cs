@@ -3,7 +3,7 @@ using Controllers;
 using Data;
 using Data.Levels;
 using Engine.Assets;
-using GameScene;
+using Game.Scenes;
 using LevelAuthoring.Recipes;
 
 namespace LevelAuthoring.Tests;
@@ -13,7 +13,7 @@ public class AuthoringRunTests
     private static TemplateRegistry Registry()
     {
         var registry = new TemplateRegistry();
-        PlaceholderTemplates.RegisterMissing(registry);
+        MazeTemplates.RegisterIn(registry);
         return registry;
     }
 
@@ -60,7 +60,7 @@ public class AuthoringRunTests
         Assert.Equal(Program.Success, fixture.Run().Code);
         var stored = LevelAssets.LoadLevel(new DataAssets(fixture.Content), "levels/two", Registry());
 
-        var recipe = RecipeReader.Read(fixture.RecipePath, new HashSet<string>(PlaceholderTemplates.Minerals));
+        var recipe = RecipeReader.Read(fixture.RecipePath, AuthoringWorld.KindTemplateIds);
         using var world = new AuthoringWorld();
         var level = new LevelData();
         level.SetWidth(5);

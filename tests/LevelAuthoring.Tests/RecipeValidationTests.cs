@@ -47,7 +47,7 @@ public class RecipeValidationTests
     public void A_bad_recipe_names_the_level_and_the_field_at_fault(string what, Action<JsonObject> change, string? level, string field, string problem)
     {
         using var fixture = new RecipeFixture().Write(change);
-        var ex = Assert.Throws<RecipeException>(() => RecipeReader.Read(fixture.RecipePath, new HashSet<string>(GameScene.PlaceholderTemplates.Minerals)));
+        var ex = Assert.Throws<RecipeException>(() => RecipeReader.Read(fixture.RecipePath, AuthoringWorld.KindTemplateIds));
         Assert.Equal((level, field), (ex.Level, ex.Field));
         Assert.True(ex.Problem.Contains(problem), $"{what}: {ex.Problem}");
         Assert.StartsWith(fixture.RecipePath + ": ", ex.Message);
@@ -58,7 +58,7 @@ public class RecipeValidationTests
     {
         using var fixture = new RecipeFixture().Write(r =>
             RecipeFixture.LevelOf(r, "levels", 1)["exits"] = JsonNode.Parse("""[{ "side": "left", "position": 3 }, { "side": "left", "position": 5 }]"""));
-        var ex = Assert.Throws<RecipeException>(() => RecipeReader.Read(fixture.RecipePath, new HashSet<string>(GameScene.PlaceholderTemplates.Minerals)));
+        var ex = Assert.Throws<RecipeException>(() => RecipeReader.Read(fixture.RecipePath, AuthoringWorld.KindTemplateIds));
         Assert.Equal(("levels[1] two", "exits[1].position"), (ex.Level, ex.Field));
         Assert.Contains("touches the doorway of exits[0]", ex.Problem);
     }

@@ -1,4 +1,3 @@
-using GameScene;
 using LevelAuthoring.Recipes;
 
 namespace LevelAuthoring.Tests;
@@ -30,7 +29,7 @@ public class ShippedContentTests
     [Fact]
     public void The_shipped_recipe_is_a_progression()
     {
-        var recipe = RecipeReader.Read(ShippedRecipe, new HashSet<string>(PlaceholderTemplates.Minerals));
+        var recipe = RecipeReader.Read(ShippedRecipe, AuthoringWorld.KindTemplateIds);
         var levels = recipe.Levels;
         Assert.True(levels.Length >= 20);
         Assert.Equal((6, 2), (levels[0].Width, levels[0].Height));

@@ -3,12 +3,26 @@ using Data.Levels;
 using Engine.Core;
 using Maze.Algorithms;
 
-namespace Game.Tests;
+namespace Game.Tests.Maze;
 
 public class MazeControllerAuthoringTests
 {
+    private static LevelData Level(int width, int height, int seed, int keys, params LevelResourceData[] kinds)
+    {
+        var level = new LevelData();
+        level.SetWidth(width);
+        level.SetHeight(height);
+        level.SetSeed(seed);
+        level.SetKeys(keys);
+        level.SetResources(kinds);
+        return level;
+    }
+
     private static LevelData ThreeKinds(int width = 6, int height = 4, int seed = 17, int keys = 3) =>
-        MazeAuthoringScene.Level(width, height, seed, keys, ("Stone", 0), ("Copper", 30), ("Gold", 10));
+        Level(width, height, seed, keys, TestLevels.Kind("Stone"), TestLevels.Kind("Copper") with { PercentOnLevel = 30 },
+            TestLevels.Kind("Gold") with { PercentOnLevel = 10 });
+
+    private static MazeWorld World(params LevelData[] levels) => new(levels, withSpawner: false);
 
     private static MazeController.MapCell[,] Expected(MazeBase generator, LevelData level)
     {
@@ -35,7 +49,7 @@ public class MazeControllerAuthoringTests
     public void Creating_a_maze_runs_the_chosen_generator_through_every_step_and_shows_the_map(int algorithm)
     {
         var level = ThreeKinds();
-        using var scene = new MazeAuthoringScene(level);
+        using var scene = World(level);
         scene.Maze.SetCurrentData(new LevelMetaData(0, 0, level));
         scene.Maze.algorithmIndex = algorithm;
         var progress = new List<(int, int)>();
@@ -60,7 +74,7 @@ public class MazeControllerAuthoringTests
     {
         var small = ThreeKinds(4, 3, seed: 5);
         var large = ThreeKinds(7, 5, seed: 9);
-        using var scene = new MazeAuthoringScene(small, large);
+        using var scene = World(small, large);
         scene.Maze.SetCurrentData(new LevelMetaData(0, 0, small));
         scene.Maze.algorithmIndex = 1;
         scene.Maze.CreateMaze(4, 3);
@@ -86,7 +100,7 @@ public class MazeControllerAuthoringTests
     {
         var level = ThreeKinds();
         level.Map = new MazeController.MapCell[18, 12];
-        using var scene = new MazeAuthoringScene(level);
+        using var scene = World(level);
         scene.Maze.SetCurrentData(new LevelMetaData(0, 0, level));
         scene.Maze.algorithmIndex = algorithm;
 
@@ -99,8 +113,8 @@ public class MazeControllerAuthoringTests
     [Fact]
     public void A_level_without_mineral_kinds_is_refused()
     {
-        var level = MazeAuthoringScene.Level(4, 2, 1, 1);
-        using var scene = new MazeAuthoringScene();
+        var level = Level(4, 2, 1, 1);
+        using var scene = World();
         scene.Maze.SetCurrentData(new LevelMetaData(3, 3, level));
         var ex = Assert.Throws<InvalidOperationException>(() => scene.Maze.CreateMaze(4, 2));
         Assert.Contains("(level 3), levelResources:", ex.Message);
@@ -114,7 +128,7 @@ public class MazeControllerAuthoringTests
         map[4, 7] = new MazeController.MapCell(-1, door: true);
         map[2, 2] = new MazeController.MapCell(2, key: true);
         level.Map = map;
-        using var scene = new MazeAuthoringScene(level);
+        using var scene = World(level);
 
         scene.Maze.SetCurrentData(new LevelMetaData(0, 0, level));
 
@@ -132,7 +146,7 @@ public class MazeControllerAuthoringTests
     [Fact]
     public void Without_a_level_a_new_asset_takes_the_fields_set_on_the_builder()
     {
-        using var scene = new MazeAuthoringScene();
+        using var scene = World();
         var maze = scene.Maze;
         maze.width = 3;
         maze.height = 2;

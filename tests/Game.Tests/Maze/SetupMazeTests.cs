@@ -3,7 +3,7 @@ using Data.Levels;
 using Engine.Core;
 using Utility;
 
-namespace Game.Tests;
+namespace Game.Tests.Maze;
 
 public class SetupMazeTests
 {

@@ -1,7 +1,7 @@
 using Controllers;
 using Maze.Algorithms;
 
-namespace Game.Tests;
+namespace Game.Tests.Maze;
 
 public class MazeUtilsTests
 {
