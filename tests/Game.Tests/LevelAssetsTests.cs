@@ -2,6 +2,7 @@ using Controllers;
 using Data.Levels;
 using Engine.Assets;
 using Engine.Core;
+using Game.Scenes;
 
 namespace Game.Tests;
 
@@ -11,48 +12,42 @@ public class LevelAssetsTests
     private static readonly HashSet<string> KnownTemplates = ["Stone", "Copper"];
 
     [Fact]
-    public void The_sample_list_loads_in_order_with_templates_from_the_registry()
+    public void The_shipped_list_loads_in_order_with_templates_from_the_registry()
     {
         var registry = new TemplateRegistry();
-        var stone = new Template("Stone", _ => { });
-        var copper = new Template("Copper", _ => { });
-        registry.Register("Stone", stone);
-        registry.Register("Copper", copper);
+        MazeTemplates.RegisterIn(registry);
 
         var list = LevelAssets.LoadList(Shipped, LevelAssets.LevelListPath, registry);
 
-        Assert.Equal(2, list.AllLevels.Count);
+        Assert.True(list.AllLevels.Count >= 20, $"{list.AllLevels.Count} levels");
         var first = list.AllLevels[0];
-        Assert.Equal((2, 1, 1, 50, 1), (first.Width, first.Height, first.Keys, first.CompletionReward, first.GenerationSeed));
-        Assert.Same(stone, first.Resources[0].Prefab);
-        var second = list.AllLevels[1];
-        Assert.Equal((3, 2, 2, 80), (second.Width, second.Height, second.Keys, second.CompletionReward));
-        Assert.Equal(new LevelResourceData { PrefabId = "Copper", Prefab = copper, StaticHp = true, Hp = 5, Weight = 2, Price = 6, PercentOnLevel = 40 }, second.Resources[1]);
-
-        var map = second.Map;
-        Assert.Equal((9, 6), (map.GetLength(0), map.GetLength(1)));
-        Assert.Equal(-1, map[0, 0].type);
-        Assert.Equal(0, map[1, 0].type);
-        Assert.Equal(1, map[5, 0].type);
-        Assert.True(map[7, 1].key);
-        Assert.True(map[1, 4].key);
-        Assert.True(map[4, 5].door && map[5, 5].door);
-        var keyCount = 0;
-        var doorCount = 0;
-        foreach (var cell in map)
+        Assert.Equal((6, 2), (first.Width, first.Height));
+        Assert.Equal((18, 6), (first.Map.GetLength(0), first.Map.GetLength(1)));
+        for (var i = 0; i < list.AllLevels.Count; i++)
         {
-            keyCount += cell.key ? 1 : 0;
-            doorCount += cell.door ? 1 : 0;
+            var level = list.AllLevels[i];
+            foreach (var kind in level.Resources)
+                Assert.Same(registry.Get(kind.PrefabId), kind.Prefab);
+            var keyCount = 0;
+            var doorCount = 0;
+            foreach (var cell in level.Map)
+            {
+                keyCount += cell.key ? 1 : 0;
+                doorCount += cell.door ? 1 : 0;
+            }
+            // Every key the exit asks for is hidden somewhere, and doorway cells come in pairs.
+            Assert.True(keyCount == level.Keys && doorCount > 0 && doorCount % 2 == 0, $"{level}: {keyCount} keys, {doorCount} doorway cells");
         }
-        Assert.Equal((2, 2), (keyCount, doorCount));
     }
 
     [Fact]
     public void Known_template_ids_validate_without_resolving_templates()
     {
-        var list = LevelAssets.LoadList(Shipped, LevelAssets.LevelListPath, KnownTemplates);
-        Assert.Equal("Copper", list.AllLevels[1].Resources[1].PrefabId);
-        Assert.Null(list.AllLevels[1].Resources[1].Prefab);
+        var list = LevelAssets.LoadList(Shipped, LevelAssets.LevelListPath, MazeTemplates.Minerals.Select(m => m.Id).ToHashSet());
+        var last = list.AllLevels[^1];
+        Assert.Equal(MazeTemplates.Minerals.Length, last.Resources.Length);
+        Assert.Equal("Copper", last.Resources[1].PrefabId);
+        Assert.Null(last.Resources[1].Prefab);
     }
 
     [Fact]

@@ -106,9 +106,12 @@ public sealed class Scene
 
     internal void AddRoot(GameObject obj) => _roots.Add(obj);
 
+    /// <summary>
+    /// Searches from the end: a new object is a root until it is parented, which usually follows at once, and
+    /// unloading destroys the roots last first.
+    /// </summary>
     internal void RemoveRoot(GameObject obj)
     {
-        // A new object is a root until it is parented, which usually follows at once: search from the end.
         var index = _roots.LastIndexOf(obj);
         if (index >= 0)
             _roots.RemoveAt(index);

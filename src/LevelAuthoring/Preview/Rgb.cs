@@ -1,0 +1,3 @@
+namespace LevelAuthoring.Preview;
+
+internal readonly record struct Rgb(byte R, byte G, byte B);
