@@ -71,7 +71,7 @@ public partial class MazeController : Behaviour
 
     /// <summary>
     /// One chain over the kinds of all levels in list order: the first is the base health, each next one 1.41 times
-    /// the one before, truncated.
+    /// the one before, truncated, and held at <see cref="int.MaxValue"/> once it gets there.
     /// </summary>
     public void GenerateResourceHp()
     {
@@ -89,8 +89,9 @@ public partial class MazeController : Behaviour
             {
                 if (i > 0 || k > 0)
                 {
+                    // A long list outgrows int: hold at the largest value instead of wrapping to a negative one.
                     float grown = health * HpGrowth;
-                    health = (int)grown;
+                    health = grown >= int.MaxValue ? int.MaxValue : (int)grown;
                 }
                 row.Add(health);
             }

@@ -37,6 +37,19 @@ public class MazeControllerTests
         Assert.Equal(new[] { 141, 198 }, world.Maze.ResourceHpList[1]);
     }
 
+    [Fact]
+    public void A_long_chain_holds_at_the_largest_value_instead_of_wrapping()
+    {
+        var levels = TestLevels.Many(20, _ => TestLevels.Room(6, 3, (LevelResourceData[])FourKinds.Clone()));
+        using var world = new MazeWorld(levels, 1000, withSpawner: false);
+
+        var all = world.Maze.ResourceHpList.SelectMany(row => row).ToArray();
+        Assert.All(all, hp => Assert.True(hp > 0));
+        Assert.Equal(int.MaxValue, all[^1]);
+        for (var i = 1; i < all.Length; i++)
+            Assert.True(all[i] >= all[i - 1], $"hit points fall at kind {i}: {all[i - 1]} then {all[i]}");
+    }
+
     [Theory]
     [InlineData(18, 6, -8.5f, 20f, 8f)]
     [InlineData(6, 3, -2.5f, 8f, 5f)]
