@@ -10,13 +10,15 @@ using Pooling;
 namespace QuarryMaze.Benchmarks.Maze;
 
 /// <summary>
-/// Building a 100 x 100 maze level (300 x 300 cells): the first build, which fills the pools, and a rebuild of the
-/// same level, which takes every wall and block back from the pools and creates only the exit.
+/// Building the authored 100 x 100 benchmark level (300 x 300 cells): the first build, which fills the pools, and a
+/// rebuild of the same level, which takes every wall and block back from the pools and creates only the exits.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10)]
 public class MazeBuildBenchmarks
 {
+    private const string BenchLevelPath = "levels/bench/levelDat_bench100";
+
     private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "qm-bench-maze-" + Guid.NewGuid().ToString("N"));
     private EngineRuntime? _runtime;
     private MazeController _maze = null!;
@@ -59,7 +61,7 @@ public class MazeBuildBenchmarks
         Log.RemoveConsole();
         _runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = _dataPath, StartupAssemblies = [], RandomSeed = 1 });
         var templates = MazeTemplates.RegisterIn(_runtime.Templates);
-        var level = BenchMaze.Create(_runtime.Templates);
+        var level = LevelAssets.LoadLevel(_runtime.Assets, BenchLevelPath, _runtime.Templates);
         var levels = new LevelList([level]);
         _meta = new LevelMetaData(0, 0, level);
         _runtime.LoadScene("Maze", scene =>
