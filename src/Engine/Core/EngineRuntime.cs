@@ -30,7 +30,7 @@ public sealed class EngineRuntime : IDisposable
         Audio = new AudioSystem(Loop, Clock);
         Assets = new DataAssets(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Templates = new TemplateRegistry();
-        Rendering = new RenderRegistry();
+        Rendering = new RenderRegistry(Loop, Clock);
         Scene = new Scene("Empty", this);
         if (options.LogToFile)
         {
