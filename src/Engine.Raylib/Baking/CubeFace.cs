@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Engine.Raylib.Baking;
+
+/// <summary>
+/// The six faces of the unit cube. Corners run so that (b − a) × (c − a) points out of the cube, the winding
+/// Raylib's own meshes use, so baked faces cull like every other mesh.
+/// </summary>
+public static class CubeFace
+{
+    public const int Count = 6;
+
+    private static readonly Vector3[] Normals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+
+    // Tangents u, v with u × v = normal.
+    private static readonly Vector3[] U = [Vector3.UnitY, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitX, Vector3.UnitY];
+    private static readonly Vector3[] V = [Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX];
+
+    public static Vector3 Normal(int face) => Normals[face];
+
+    /// <summary>Corner 0 to 3 of a face of the unit cube centred on the origin, in winding order.</summary>
+    public static Vector3 Corner(int face, int corner)
+    {
+        var u = corner is 1 or 2 ? 0.5f : -0.5f;
+        var v = corner >= 2 ? 0.5f : -0.5f;
+        return Normals[face] * 0.5f + U[face] * u + V[face] * v;
+    }
+}
