@@ -3,13 +3,21 @@ using Engine.Raylib;
 
 namespace QuarryMaze;
 
-/// <summary>The only options, for windowed smoke tests: <c>--frames N [--screenshot path.png]</c>.</summary>
+/// <summary>
+/// The only options, for windowed smoke tests: <c>--frames N [--screenshot path.png] [--scene demo|probe]</c>.
+/// </summary>
 public static class CommandLine
 {
+    private const string Usage = "Usage: QuarryMaze [--frames N [--screenshot path.png]] [--scene demo|probe]";
+
     /// <summary>Host options from the arguments; an error text instead when they make no sense.</summary>
-    public static HostOptions Parse(string[] args, out string? error)
+    public static HostOptions Parse(string[] args, out string? error) => Parse(args, out error, out _);
+
+    /// <summary>As <see cref="Parse(string[], out string?)"/>, with the scene to show (the demo unless asked).</summary>
+    public static HostOptions Parse(string[] args, out string? error, out string scene)
     {
         error = null;
+        scene = DemoScene.Name;
         int? frames = null;
         string? screenshot = null;
         for (var i = 0; i < args.Length; i++)
@@ -25,8 +33,12 @@ public static class CommandLine
                     screenshot = value;
                     i++;
                     break;
+                case "--scene" when value is "demo" or "probe":
+                    scene = value == "probe" ? RenderProbeScene.Name : DemoScene.Name;
+                    i++;
+                    break;
                 default:
-                    error = $"Unexpected argument '{args[i]}'. Usage: QuarryMaze [--frames N [--screenshot path.png]]";
+                    error = $"Unexpected argument '{args[i]}'. {Usage}";
                     return new HostOptions();
             }
         }

@@ -8,7 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = CommandLine.Parse(args, out var error);
+        var options = CommandLine.Parse(args, out var error, out var scene);
         if (error != null)
         {
             Console.Error.WriteLine(error);
@@ -18,7 +18,7 @@ public static class Program
         try
         {
             runtime.Audio.UseBackend(new RaylibAudioBackend());
-            runtime.LoadScene(DemoScene.Name, DemoScene.Build);
+            runtime.LoadScene(scene, scene == RenderProbeScene.Name ? RenderProbeScene.Build : DemoScene.Build);
             var frames = new RaylibHost(runtime, options).Run();
             Log.Info($"QuarryMaze closed after {frames} frames.");
             return 0;
