@@ -23,6 +23,12 @@ internal struct BakedCube
 
     public int LatticeZ;
 
+    /// <summary>With <see cref="Aligned"/>: one bit per <see cref="CubeFace"/> that touches another aligned cube.</summary>
+    public byte Hidden;
+
+    /// <summary>With <see cref="Aligned"/>: the next cube on the same lattice point, or −1.</summary>
+    public int NextAtPoint;
+
     public ChunkKey Chunk;
 
     /// <summary>Index in its chunk's member list.</summary>

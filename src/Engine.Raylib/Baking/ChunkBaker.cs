@@ -18,7 +18,9 @@ public sealed class ChunkBaker
     private const float AxisTolerance = 1e-4f;
 
     private readonly Dictionary<MeshRenderer, int> _slots = new();
+    // Lattice point to the first aligned cube on it; the rest hang off BakedCube.NextAtPoint.
     private readonly Dictionary<long, int> _occupancy = new();
+    private readonly Vector3[] _faceLight = new Vector3[CubeFace.Count];
     private readonly Dictionary<ChunkKey, BakedChunk> _chunks = new();
     private readonly List<BakedChunk> _dirty = new();
     private readonly Dictionary<Material, MaterialUse> _materials = new();
@@ -195,7 +197,7 @@ public sealed class ChunkBaker
         HoldMaterial(material);
         MarkDirty(chunk);
         if (cube.Aligned)
-            Occupy(cube.LatticeX, cube.LatticeY, cube.LatticeZ, +1);
+            Occupy(slot);
     }
 
     private void Remove(MeshRenderer renderer, int slot)
@@ -207,7 +209,7 @@ public sealed class ChunkBaker
             _cubes[moved].ChunkSlot = cube.ChunkSlot;
         MarkDirty(chunk);
         if (cube.Aligned)
-            Occupy(cube.LatticeX, cube.LatticeY, cube.LatticeZ, -1);
+            Vacate(slot);
         ReleaseMaterial(cube.Material);
         cube = default;
         _slots.Remove(renderer);
@@ -216,21 +218,82 @@ public sealed class ChunkBaker
         _free[_freeCount++] = slot;
     }
 
-    /// <summary>Counts a cube in or out of its cell and dirties the chunks of the neighbours whose faces it hides or shows.</summary>
-    private void Occupy(int x, int y, int z, int delta)
+    private static long Neighbour(in BakedCube cube, int face)
     {
-        var key = Pack(x, y, z);
-        _occupancy.TryGetValue(key, out var count);
-        count += delta;
-        if (count <= 0)
-            _occupancy.Remove(key);
+        var n = CubeFace.Normal(face);
+        return Pack(cube.LatticeX + 2 * (int)n.X, cube.LatticeY + 2 * (int)n.Y, cube.LatticeZ + 2 * (int)n.Z);
+    }
+
+    /// <summary>
+    /// Puts an aligned cube on its lattice point: it learns which of its faces touch a neighbour, and when the
+    /// point was empty the neighbours learn that their faces towards it are now hidden.
+    /// </summary>
+    private void Occupy(int slot)
+    {
+        ref var cube = ref _cubes[slot];
+        var key = Pack(cube.LatticeX, cube.LatticeY, cube.LatticeZ);
+        var wasEmpty = !_occupancy.TryGetValue(key, out var head);
+        cube.NextAtPoint = wasEmpty ? -1 : head;
+        _occupancy[key] = slot;
+        cube.Hidden = 0;
+        for (var face = 0; face < CubeFace.Count; face++)
+        {
+            if (!_occupancy.TryGetValue(Neighbour(cube, face), out var other))
+                continue;
+            cube.Hidden |= (byte)(1 << face);
+            if (wasEmpty)
+                SetHidden(other, CubeFace.Opposite(face), true);
+        }
+        if (wasEmpty)
+            DirtySideNeighbours(cube);
+    }
+
+    /// <summary>Takes an aligned cube off its point; when the point empties, the neighbours' faces towards it show again.</summary>
+    private void Vacate(int slot)
+    {
+        ref var cube = ref _cubes[slot];
+        var key = Pack(cube.LatticeX, cube.LatticeY, cube.LatticeZ);
+        var head = _occupancy[key];
+        if (head == slot)
+        {
+            if (cube.NextAtPoint >= 0)
+                _occupancy[key] = cube.NextAtPoint;
+            else
+                _occupancy.Remove(key);
+        }
         else
-            _occupancy[key] = count;
-        // Vertical neighbours share the chunk; only the four sideways ones can lie across a chunk border.
-        DirtyChunkOfLattice(x + 2, z);
-        DirtyChunkOfLattice(x - 2, z);
-        DirtyChunkOfLattice(x, z + 2);
-        DirtyChunkOfLattice(x, z - 2);
+        {
+            var previous = head;
+            while (_cubes[previous].NextAtPoint != slot)
+                previous = _cubes[previous].NextAtPoint;
+            _cubes[previous].NextAtPoint = cube.NextAtPoint;
+        }
+        if (_occupancy.ContainsKey(key))
+            return;
+        for (var face = 0; face < CubeFace.Count; face++)
+            if (_occupancy.TryGetValue(Neighbour(cube, face), out var other))
+                SetHidden(other, CubeFace.Opposite(face), false);
+        DirtySideNeighbours(cube);
+    }
+
+    private void SetHidden(int first, int face, bool hidden)
+    {
+        for (var slot = first; slot >= 0; slot = _cubes[slot].NextAtPoint)
+        {
+            if (hidden)
+                _cubes[slot].Hidden |= (byte)(1 << face);
+            else
+                _cubes[slot].Hidden &= (byte)~(1 << face);
+        }
+    }
+
+    /// <summary>Vertical neighbours share the chunk; only the four sideways ones can lie across a chunk border.</summary>
+    private void DirtySideNeighbours(in BakedCube cube)
+    {
+        DirtyChunkOfLattice(cube.LatticeX + 2, cube.LatticeZ);
+        DirtyChunkOfLattice(cube.LatticeX - 2, cube.LatticeZ);
+        DirtyChunkOfLattice(cube.LatticeX, cube.LatticeZ + 2);
+        DirtyChunkOfLattice(cube.LatticeX, cube.LatticeZ - 2);
     }
 
     private void DirtyChunkOfLattice(int x, int z)
@@ -240,11 +303,12 @@ public sealed class ChunkBaker
             MarkDirty(chunk);
     }
 
-    private bool Occupied(int x, int y, int z) => _occupancy.ContainsKey(Pack(x, y, z));
-
     private void Build(BakedChunk chunk, ChunkGeometry geometry)
     {
         geometry.Clear();
+        // An aligned face's light depends only on its direction: work it out once per build.
+        for (var face = 0; face < CubeFace.Count; face++)
+            _faceLight[face] = _lighting.Ambient + _lighting.LightColor * MathF.Max(Vector3.Dot(CubeFace.Normal(face), _lighting.TowardLight), 0f);
         for (var i = 0; i < chunk.Count; i++)
         {
             ref var cube = ref _cubes[chunk[i]];
@@ -258,12 +322,14 @@ public sealed class ChunkBaker
     private void AddAlignedFaces(ref BakedCube cube, ChunkGeometry geometry)
     {
         var centre = cube.World.Translation;
+        geometry.Include(centre - new Vector3(0.5f), centre + new Vector3(0.5f));
+        var rgb = new Vector3(cube.Color.R, cube.Color.G, cube.Color.B);
+        var glow = new Vector3(cube.Emission.R, cube.Emission.G, cube.Emission.B);
         for (var face = 0; face < CubeFace.Count; face++)
         {
-            var normal = CubeFace.Normal(face);
-            if (Occupied(cube.LatticeX + 2 * (int)normal.X, cube.LatticeY + 2 * (int)normal.Y, cube.LatticeZ + 2 * (int)normal.Z))
+            if ((cube.Hidden & (1 << face)) != 0)
                 continue;
-            var color = SceneLighting.Pack(_lighting.Shade(cube.Color, cube.Emission, normal), cube.Color.A);
+            var color = SceneLighting.Pack(rgb * _faceLight[face] + glow, cube.Color.A);
             geometry.AddQuad(
                 centre + CubeFace.Corner(face, 0), centre + CubeFace.Corner(face, 1),
                 centre + CubeFace.Corner(face, 2), centre + CubeFace.Corner(face, 3), color);
@@ -285,6 +351,7 @@ public sealed class ChunkBaker
             var b = Vector3.Transform(CubeFace.Corner(face, 1), world);
             var c = Vector3.Transform(CubeFace.Corner(face, 2), world);
             var d = Vector3.Transform(CubeFace.Corner(face, 3), world);
+            geometry.Include(Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d)), Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d)));
             // A mirroring transform turns the winding inside out; reverse it so the outside stays the front.
             if (mirrored)
                 geometry.AddQuad(a, d, c, b, color);

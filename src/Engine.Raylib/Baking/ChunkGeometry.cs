@@ -42,7 +42,12 @@ public sealed class ChunkGeometry
         _corners[at + 2] = c;
         _corners[at + 3] = d;
         _colors[QuadCount++] = color;
-        BoundsMin = Vector3.Min(BoundsMin, Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d)));
-        BoundsMax = Vector3.Max(BoundsMax, Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d)));
+    }
+
+    /// <summary>Grows the bounds to hold a box; callers add the box round each thing they add quads for.</summary>
+    public void Include(Vector3 min, Vector3 max)
+    {
+        BoundsMin = Vector3.Min(BoundsMin, min);
+        BoundsMax = Vector3.Max(BoundsMax, max);
     }
 }

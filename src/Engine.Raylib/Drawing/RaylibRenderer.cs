@@ -24,21 +24,22 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LitShader _lit = new();
-    private readonly VertexColorShader _unlit = new();
+    private readonly VertexColorShader _unlit = new(textured: true);
+    private readonly VertexColorShader _baked = new(textured: false);
     private readonly EffectTextures _textures = new();
     private readonly ChunkMeshes _chunks = new();
     private readonly ChunkBaker _baker = new();
     private readonly MeshDrawer _meshDrawer;
     private RaylibMaterial _litMaterial;
-    private RaylibMaterial _unlitMaterial;
+    private RaylibMaterial _bakedMaterial;
     private RenderRegistry? _tracked;
 
     public RaylibRenderer()
     {
         _litMaterial = LoadMaterialDefault();
         _litMaterial.Shader = _lit.Shader;
-        _unlitMaterial = LoadMaterialDefault();
-        _unlitMaterial.Shader = _unlit.Shader;
+        _bakedMaterial = LoadMaterialDefault();
+        _bakedMaterial.Shader = _baked.Shader;
         _meshDrawer = new MeshDrawer(_meshes, _lit, _litMaterial);
     }
 
@@ -74,10 +75,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
             _tracked.TracksStaticChanges = false;
         // The materials' shaders are ours: unload them once, not through UnloadMaterial as well.
         MemFree(_litMaterial.Maps);
-        MemFree(_unlitMaterial.Maps);
+        MemFree(_bakedMaterial.Maps);
         _chunks.Dispose();
         _textures.Dispose();
         _unlit.Dispose();
+        _baked.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
     }
@@ -112,6 +114,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _lit.SetLighting(lighting);
         _lit.SetView(view.Position, fog);
         _unlit.SetView(view.Position, fog);
+        _baked.SetView(view.Position, fog);
 
         // A throw-away Raylib camera opens the 3D pass; our own matrices replace its view and projection.
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
@@ -119,7 +122,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(viewMatrix));
         Rlgl.SetCullFace(CullFront);
 
-        _chunks.Draw(view.Frustum, view.Position, view.HiddenBeyond, _unlitMaterial);
+        _chunks.Draw(view.Frustum, view.Position, view.HiddenBeyond, _bakedMaterial);
         _meshDrawer.Draw(registry.DynamicMeshes, view);
         for (var i = 0; i < _baker.UnbakedCount; i++)
             _meshDrawer.DrawOne(_baker.GetUnbaked(i), view);

@@ -5,8 +5,10 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// Unlit: texture times vertex colour, faded by distance fog. Draws geometry whose light is already in its
-/// vertex colours (baked chunks, sprites) and effects (particles, trails). Vertices must be in world space.
+/// Unlit: vertex colour (times the texture when <c>textured</c>), faded by distance fog. Draws geometry whose
+/// light is already in its vertex colours (baked chunks without a texture, since a texture read per pixel
+/// costs dearly on a software renderer; sprites with one) and effects (particles, trails). Vertices must be in
+/// world space.
 /// </summary>
 public sealed class VertexColorShader : IDisposable
 {
@@ -28,7 +30,7 @@ public sealed class VertexColorShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    private const string TexturedFragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -46,14 +48,30 @@ public sealed class VertexColorShader : IDisposable
         }
         """;
 
+    private const string PlainFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+        }
+        """;
+
     private readonly int _cameraPosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
 
     /// <summary>Needs the window (and its graphics context) to be open.</summary>
-    public VertexColorShader()
+    public VertexColorShader(bool textured)
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = LoadShaderFromMemory(VertexSource, textured ? TexturedFragmentSource : PlainFragmentSource);
         if (!IsShaderValid(Shader))
             throw new InvalidOperationException("The vertex colour shader did not compile; OpenGL 3.3 is required.");
         _cameraPosition = GetShaderLocation(Shader, "cameraPosition");
