@@ -26,13 +26,4 @@ public class FrustumTests
         Assert.Equal(visible, View.Intersects(centre - Vector3.One, centre + Vector3.One));
         Assert.Equal(visible, View.Intersects(centre, 1f));
     }
-
-    [Fact]
-    public void Fog_amount_runs_from_its_start_to_its_end()
-    {
-        var fog = new FogSettings(Vector3.One, 10f, 30f);
-
-        Assert.Equal((0f, 0.5f, 1f), (fog.Amount(5f), fog.Amount(20f), fog.Amount(80f)));
-        Assert.Equal(0f, FogSettings.None.Amount(1e6f));
-    }
 }

@@ -91,12 +91,15 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         DrawnLastFrame = drawn;
     }
 
-    public void Dispose()
+    /// <summary>Unloads every chunk; the meshes can be filled again afterwards.</summary>
+    public void Clear()
     {
         foreach (var chunk in _chunks.Values)
             chunk.Unload();
         _chunks.Clear();
     }
+
+    public void Dispose() => Clear();
 
     /// <summary>
     /// Writes the quads into a part's buffers in place when they fit (a rebuild then costs two buffer updates),

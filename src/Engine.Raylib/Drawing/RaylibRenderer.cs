@@ -93,7 +93,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (_tracked != null)
                 _tracked.TracksStaticChanges = false;
             _baker.Clear();
-            _chunks.Dispose();
+            _chunks.Clear();
             _tracked = registry;
             registry.TracksStaticChanges = true;
         }
