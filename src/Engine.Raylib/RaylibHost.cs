@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Raylib.Drawing;
+using Engine.Raylib.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -7,7 +8,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The desktop window around one runtime. Each frame: close check, pacing, input, focus and pause, the
-/// runtime's frame, then drawing. Closing the window counts as quitting, which the game sees as a pause first.
+/// runtime's frame, then drawing (the 3-D scene, then the UI over it). Closing the window counts as quitting,
+/// which the game sees as a pause first.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -39,7 +41,8 @@ public sealed class RaylibHost
         {
             SetExitKey(KeyboardKey.Null);
             using var renderer = new RaylibRenderer();
-            return RunLoop(renderer);
+            using var ui = new RaylibUiRenderer(_runtime.Assets.ContentRoot);
+            return RunLoop(renderer, ui);
         }
         finally
         {
@@ -47,7 +50,7 @@ public sealed class RaylibHost
         }
     }
 
-    private int RunLoop(RaylibRenderer renderer)
+    private int RunLoop(RaylibRenderer renderer, RaylibUiRenderer ui)
     {
         var application = _runtime.Application;
         var input = new InputFeeder(_runtime.Input);
@@ -69,6 +72,8 @@ public sealed class RaylibHost
 
             BeginDrawing();
             renderer.Draw(_runtime.Rendering);
+            // The UI goes over the finished 3-D frame.
+            ui.Draw(_runtime.UI);
             frames++;
             var last = frames >= _options.FrameLimit;
             if (last && _options.ScreenshotPath != null)

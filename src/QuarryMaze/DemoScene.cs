@@ -4,7 +4,7 @@ using Engine.Rendering;
 
 namespace QuarryMaze;
 
-/// <summary>A stand-in scene until the game's own scene exists: blocks on the ground, a spinning gold tile, a label.</summary>
+/// <summary>A stand-in scene until the game's own scene exists: blocks on the ground, a spinning gold tile, a label, a UI panel.</summary>
 public static class DemoScene
 {
     public const string Name = "Demo";
@@ -53,6 +53,8 @@ public static class DemoScene
         label.Text = "QuarryMaze";
         label.Position = new Vector2(20f, 20f);
         label.FontSize = 40;
+
+        DemoUi.Build(scene);
     }
 
     private static void AddMesh(GameObject target, PrimitiveShape shape, Material material, bool isStatic)

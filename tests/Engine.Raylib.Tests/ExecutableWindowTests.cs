@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
+using Engine.UI;
 using QuarryMaze;
 using static Raylib_cs.Raylib;
 using EngineColor = Engine.Rendering.Color;
@@ -52,6 +53,75 @@ public sealed class ExecutableWindowTests : IDisposable
         {
             UnloadImage(image);
         }
+    }
+
+    [WindowFact]
+    public void Window_draws_the_demo_ui_over_the_scene_where_its_layout_puts_it()
+    {
+        var shot = Path.Combine(_folder, "ui.png");
+
+        var (exitCode, output) = RunExecutable("--frames", "10", "--screenshot", shot);
+
+        Assert.True(exitCode == 0, $"QuarryMaze exited with {exitCode}:\n{output}");
+        var image = LoadImage(shot);
+        try
+        {
+            var layout = LayoutDemoUi(image.Width, image.Height);
+            var button = layout[DemoUi.ButtonName];
+            var panel = layout[DemoUi.PanelName];
+            var bar = layout[DemoUi.BarName];
+            AssertNear(image, button.X + 8, button.Center.Y, DemoUi.ButtonColor, "button");
+            AssertNear(image, layout["Coin"].Center.X, layout["Coin"].Center.Y, DemoUi.CoinColor, "coin");
+            AssertNear(image, bar.X + bar.Width * 0.3f, bar.Center.Y, DemoUi.BarColor, "filled part of the bar");
+            Assert.True(Distance(Pixel(image, (int)(bar.X + bar.Width * 0.8f), (int)bar.Center.Y), DemoUi.BarColor) > 0.3f,
+                "The bar is drawn full although its fill is 0.6.");
+            Assert.True(Distance(Pixel(image, (int)(panel.X + 8), (int)panel.Center.Y), DemoUi.PanelColor) < 0.12f, "The panel is missing.");
+            // Rounded corners: the panel's very corner shows the ground, not the panel.
+            Assert.True(Distance(Pixel(image, (int)panel.X + 1, (int)panel.YMax - 2), DemoUi.PanelColor) > 0.2f, "The panel's corner is not rounded.");
+            Assert.True(CountWhite(image, button) > 40, "The button's caption is not drawn.");
+            Assert.True(CountWhite(image, layout[DemoUi.CounterName]) > 20, "The counter's text is not drawn.");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    /// <summary>Builds the demo scene headless and lays its UI out for the screenshot's size.</summary>
+    private Dictionary<string, Engine.UI.Rect> LayoutDemoUi(int width, int height)
+    {
+        Log.RemoveConsole();
+        using var runtime = EngineRuntime.Create(new EngineOptions
+        {
+            PersistentDataPath = Path.Combine(_folder, "headless"),
+            StartupAssemblies = [],
+        });
+        runtime.LoadScene(DemoScene.Name, DemoScene.Build);
+        runtime.Rendering.SetScreenSize(width, height);
+        runtime.Loop.Frame(1f / 60f);
+        var rects = new List<RectTransform>();
+        runtime.Scene.FindObjectsByType(rects);
+        var layout = new Dictionary<string, Engine.UI.Rect>();
+        foreach (var rect in rects)
+            if (rect.TryGetScreenRect(out var screen))
+                layout[rect.Name] = screen;
+        return layout;
+    }
+
+    private static void AssertNear(Raylib_cs.Image image, float x, float y, EngineColor expected, string what)
+    {
+        var seen = Pixel(image, (int)x, (int)y);
+        Assert.True(Distance(seen, expected) < 0.08f, $"The {what} at ({x}, {y}) shows {seen}, expected {expected}.");
+    }
+
+    private static int CountWhite(Raylib_cs.Image image, Engine.UI.Rect rect)
+    {
+        var count = 0;
+        for (var y = (int)rect.Y; y < (int)rect.YMax; y++)
+            for (var x = (int)rect.X; x < (int)rect.XMax; x++)
+                if (Distance(Pixel(image, x, y), EngineColor.White) < 0.15f)
+                    count++;
+        return count;
     }
 
     [WindowFact]

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Physics;
 
 namespace Engine.Core;
 
@@ -64,6 +65,21 @@ public abstract class Behaviour : Component
     }
 
     public virtual void LateUpdate()
+    {
+    }
+
+    /// <summary>A collider began to overlap a trigger of this object, or this object's trigger; see <see cref="PhysicsWorld"/>.</summary>
+    public virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Every physics step after the entry one while the overlap lasts.</summary>
+    public virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    /// <summary>The overlap ended, or one side was disabled, deactivated or destroyed.</summary>
+    public virtual void OnTriggerExit(Collider other)
     {
     }
 

@@ -1,8 +1,13 @@
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Audio;
+using Engine.Haptics;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Reactive;
 using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
 
 namespace Engine.Core;
 
@@ -28,10 +33,15 @@ public sealed class EngineRuntime : IDisposable
         Scheduler = new GameTimeScheduler();
         Dispatcher = new MainThreadDispatcher(Loop);
         Audio = new AudioSystem(Loop, Clock);
+        Tweens = new TweenManager(Loop, Clock);
+        Animators = new AnimatorSystem(Loop, Clock);
         Assets = new DataAssets(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Templates = new TemplateRegistry();
         Rendering = new RenderRegistry(Loop, Clock);
+        UI = new UiSystem(this);
         Scene = new Scene("Empty", this);
+        Physics = new PhysicsWorld();
+        Loop.PhysicsHooks.Add(() => Physics.Step(Clock.FixedDeltaTime));
         if (options.LogToFile)
         {
             _fileLog = new FileLogSink(Path.Combine(Application.PersistentDataPath, "Logs", "QuarryMaze.log"));
@@ -62,6 +72,10 @@ public sealed class EngineRuntime : IDisposable
 
     public AudioSystem Audio { get; }
 
+    public TweenManager Tweens { get; }
+
+    public AnimatorSystem Animators { get; }
+
     public DataAssets Assets { get; }
 
     public TemplateRegistry Templates { get; }
@@ -69,7 +83,15 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>The live cameras, lights and renderers the backend draws.</summary>
     public RenderRegistry Rendering { get; }
 
+    /// <summary>Vibration pulses and their global off switch.</summary>
+    public HapticsState Haptics { get; } = new();
+
+    /// <summary>The canvases, their event system and the draw list of the UI.</summary>
+    public UiSystem UI { get; }
+
     public Scene Scene { get; private set; }
+
+    public PhysicsWorld Physics { get; }
 
     internal CoroutineScheduler Coroutines { get; }
 

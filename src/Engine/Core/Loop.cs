@@ -1,11 +1,11 @@
 namespace Engine.Core;
 
 /// <summary>
-/// Owns the frame. One <see cref="Frame"/> runs, in order: input latch; pending Starts; physics steps from the
-/// accumulator (FixedUpdate, <see cref="FixedHooks"/>, <see cref="PhysicsHooks"/>, fixed-step coroutines);
-/// pending Starts; Update; <see cref="FrameHooks"/>; frame coroutines; <see cref="AnimationHooks"/>; LateUpdate;
-/// <see cref="LateHooks"/>; the game-time scheduler; end-of-frame coroutines; <see cref="EndOfFrameHooks"/>;
-/// deferred destruction. The backend renders after it.
+/// Owns the frame. One <see cref="Frame"/> runs, in order: input latch; <see cref="InputHooks"/>; pending Starts;
+/// physics steps from the accumulator (FixedUpdate, <see cref="FixedHooks"/>, <see cref="PhysicsHooks"/>,
+/// fixed-step coroutines); pending Starts; Update; <see cref="FrameHooks"/>; frame coroutines;
+/// <see cref="AnimationHooks"/>; LateUpdate; <see cref="LateHooks"/>; the game-time scheduler; end-of-frame
+/// coroutines; <see cref="EndOfFrameHooks"/>; deferred destruction. The backend renders after it.
 /// </summary>
 public sealed class Loop
 {
@@ -23,6 +23,9 @@ public sealed class Loop
     private float _accumulator;
 
     internal Loop(EngineRuntime runtime) => _runtime = runtime;
+
+    /// <summary>Run every frame right after input is latched, before anything else: the UI event system.</summary>
+    public HookList InputHooks { get; } = new("Input");
 
     /// <summary>Run in every physics step, after the behaviours' FixedUpdate.</summary>
     public HookList FixedHooks { get; } = new("Fixed step");
@@ -87,6 +90,7 @@ public sealed class Loop
         var clock = _runtime.Clock;
         clock.BeginFrame(deltaSeconds);
         _runtime.Input.Latch();
+        InputHooks.Run();
 
         RunStarts();
         _accumulator += clock.FrameDeltaTime;

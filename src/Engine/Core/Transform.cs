@@ -18,7 +18,9 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private int _version;
-    private ITransformObserver[]? _observers;
+
+    /// <summary>Told of every change of this transform or of a parent, so colliders can leave and re-enter the broadphase.</summary>
+    internal Action? Changed;
 
     internal Transform()
     {
@@ -255,19 +257,6 @@ public sealed class Transform : Component
         return false;
     }
 
-    internal void AddObserver(ITransformObserver observer) =>
-        _observers = _observers == null ? [observer] : [.. _observers, observer];
-
-    internal void RemoveObserver(ITransformObserver observer)
-    {
-        if (_observers == null)
-            return;
-        var index = Array.IndexOf(_observers, observer);
-        if (index < 0)
-            return;
-        _observers = _observers.Length == 1 ? null : [.. _observers[..index], .. _observers[(index + 1)..]];
-    }
-
     internal void DetachFromParentForDestroy()
     {
         _parent?._children.Remove(this);
@@ -279,9 +268,7 @@ public sealed class Transform : Component
     {
         _version++;
         _dirty = true;
-        if (_observers != null)
-            for (var i = 0; i < _observers.Length; i++)
-                _observers[i].OnTransformChanged(this);
+        Changed?.Invoke();
         for (var i = 0; i < _children.Count; i++)
             _children[i].MarkDirty();
     }

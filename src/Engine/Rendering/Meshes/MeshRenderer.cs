@@ -1,5 +1,3 @@
-using Engine.Core;
-
 namespace Engine.Rendering;
 
 /// <summary>
@@ -7,12 +5,13 @@ namespace Engine.Rendering;
 /// kept apart from the moving ones in the <see cref="RenderRegistry"/> so a backend may bake them together; they
 /// report every later move or change of look to the registry, so the bake stays true.
 /// </summary>
-public sealed class MeshRenderer : Renderer, ITransformObserver
+public sealed class MeshRenderer : Renderer
 {
     private bool _isStatic;
     private PrimitiveShape _shape = PrimitiveShape.Cube;
     private CompoundShape? _compound;
     private RenderRegistry? _staticRegistry;
+    private Action? _onMoved;
 
     public PrimitiveShape Shape
     {
@@ -69,7 +68,8 @@ public sealed class MeshRenderer : Renderer, ITransformObserver
         }
         registry.StaticMeshes.Add(this);
         _staticRegistry = registry;
-        Transform.AddObserver(this);
+        _onMoved ??= OnMoved;
+        Transform.Changed += _onMoved;
         registry.NoteStaticChange(this);
     }
 
@@ -81,12 +81,12 @@ public sealed class MeshRenderer : Renderer, ITransformObserver
             return;
         }
         registry.StaticMeshes.Remove(this);
-        Transform.RemoveObserver(this);
+        Transform.Changed -= _onMoved;
         _staticRegistry = null;
         registry.NoteStaticChange(this);
     }
 
-    void ITransformObserver.OnTransformChanged(Transform transform) => _staticRegistry?.NoteStaticChange(this);
+    private void OnMoved() => _staticRegistry?.NoteStaticChange(this);
 
     private protected override void OnLookChanged() => _staticRegistry?.NoteStaticChange(this);
 }

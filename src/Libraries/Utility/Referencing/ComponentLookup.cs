@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Engine.Core;
+using Engine.Physics;
 
 namespace Referencing;
 
@@ -12,6 +13,9 @@ public static class ComponentLookup
     /// <summary>Inactive objects on the way up are searched too.</summary>
     public static T? GetPhysRef<T>(this GameObject? target) where T : class =>
         target?.GetComponentInParent<T>(includeInactive: true);
+
+    /// <summary>Starting from the collider that was hit.</summary>
+    public static T? GetPhysRef<T>(this RaycastHit target) where T : class => target.Collider.GetPhysRef<T>();
 
     public static bool TryGetPhysRef<T>(this Component? target, [NotNullWhen(true)] out T? reference) where T : class
     {

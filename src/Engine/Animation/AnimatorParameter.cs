@@ -1,0 +1,3 @@
+namespace Engine.Animation;
+
+public sealed record AnimatorParameter(string Name, int NameHash, AnimatorParameterType Type, bool DefaultValue);

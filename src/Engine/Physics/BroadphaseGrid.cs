@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Static colliders bucketed by the columns of a uniform grid on the XZ plane (heights are left to the exact
+/// tests). Cells are made on first use and kept, so refilling the same area allocates nothing.
+/// </summary>
+internal sealed class BroadphaseGrid
+{
+    // Bounds grow by this much when bucketed, so a face lying exactly on a cell border is found from both sides.
+    private const float Margin = 1e-4f;
+
+    private readonly Dictionary<long, GridCell> _cells = new(CellKeyComparer.Instance);
+
+    public BroadphaseGrid(float cellSize) => CellSize = cellSize;
+
+    public float CellSize { get; }
+
+    /// <summary>The rectangle of cells that ever held a collider; rays are clipped to it.</summary>
+    public CellRange Occupied { get; private set; }
+
+    public bool IsEmpty { get; private set; } = true;
+
+    public CellRange RangeOf(in Bounds bounds) => new(
+        CellOf(bounds.Min.X - Margin), CellOf(bounds.Min.Z - Margin),
+        CellOf(bounds.Max.X + Margin), CellOf(bounds.Max.Z + Margin));
+
+    public int CellOf(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate / CellSize, -1e9f, 1e9f));
+
+    public GridCell? CellAt(int x, int z) => _cells.GetValueOrDefault(Key(x, z));
+
+    public void Insert(Collider collider, CellRange range, in Bounds bounds)
+    {
+        var entry = new GridEntry(collider, bounds);
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        for (var z = range.MinZ; z <= range.MaxZ; z++)
+        {
+            var key = Key(x, z);
+            if (!_cells.TryGetValue(key, out var cell))
+                _cells[key] = cell = new GridCell();
+            cell.Add(entry);
+        }
+        Occupied = IsEmpty
+            ? range
+            : new CellRange(Math.Min(Occupied.MinX, range.MinX), Math.Min(Occupied.MinZ, range.MinZ),
+                Math.Max(Occupied.MaxX, range.MaxX), Math.Max(Occupied.MaxZ, range.MaxZ));
+        IsEmpty = false;
+    }
+
+    public void Remove(Collider collider, CellRange range)
+    {
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        for (var z = range.MinZ; z <= range.MaxZ; z++)
+            CellAt(x, z)?.Remove(collider);
+    }
+
+    /// <summary>Adds each collider of the cells in <paramref name="range"/> whose bounds meet <paramref name="bounds"/> once, marking it with <paramref name="stamp"/>.</summary>
+    public void Collect(CellRange range, in Bounds bounds, int stamp, List<Collider> into)
+    {
+        if (IsEmpty)
+            return;
+        var minX = Math.Max(range.MinX, Occupied.MinX);
+        var maxX = Math.Min(range.MaxX, Occupied.MaxX);
+        var minZ = Math.Max(range.MinZ, Occupied.MinZ);
+        var maxZ = Math.Min(range.MaxZ, Occupied.MaxZ);
+        for (var x = minX; x <= maxX; x++)
+        for (var z = minZ; z <= maxZ; z++)
+        {
+            var cell = CellAt(x, z);
+            if (cell == null)
+                continue;
+            for (var i = 0; i < cell.Count; i++)
+            {
+                ref readonly var entry = ref cell[i];
+                if (!entry.Bounds.Intersects(bounds))
+                    continue;
+                var collider = entry.Collider;
+                if (collider.Stamp == stamp)
+                    continue;
+                collider.Stamp = stamp;
+                into.Add(collider);
+            }
+        }
+    }
+
+    /// <summary>Starts a walk over the cells a ray crosses between <paramref name="start"/> and <paramref name="end"/>.</summary>
+    public GridRayWalk Walk(Vector3 origin, Vector3 direction, float start, float end) => new(this, origin, direction, start, end);
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+}

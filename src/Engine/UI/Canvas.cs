@@ -1,0 +1,120 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The root of a tree of UI objects. A screen-space canvas drives its own transform and rectangle: its pivot
+/// sits at the screen centre, its rectangle covers the screen, and one UI unit is <see cref="ScaleFactor"/>
+/// pixels, so world positions under it are UI pixels from the screen's bottom-left corner (y up). A world-space
+/// canvas keeps the transform and size it is given and is drawn facing the camera. Canvases draw in
+/// <see cref="SortOrder"/> (world-space ones below screen-space ones); nested canvases draw as part of the
+/// outermost one. Put it on a root object.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    private RectTransform? _rect;
+    private CanvasScaler? _scaler;
+    private int _registration = -1;
+
+    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+
+    /// <summary>Higher draws on top and gets the pointer first.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>The camera a world-space canvas is seen through; the main camera when none.</summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>Pixels per UI unit on the screen now (a screen-space canvas; 1 for a world-space one).</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    public RectTransform RectTransform => _rect ??= GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+
+    /// <summary>No enabled canvas above this one.</summary>
+    public bool IsRootCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() is { Enabled: true })
+                    return false;
+            return true;
+        }
+    }
+
+    /// <summary>Order of registration, which breaks ties of <see cref="SortOrder"/>.</summary>
+    internal int Registration => _registration;
+
+    // The screen takes over the transform only when the canvas is first laid out, so the render mode may still
+    // be set after the component is added.
+    public override void OnEnable() => _registration = GameObject.Scene.Runtime.UI.Register(this);
+
+    public override void OnDisable() => GameObject.Scene.Runtime.UI.Unregister(this);
+
+    /// <summary>Applies the screen size to a screen-space canvas; changes nothing when nothing changed.</summary>
+    internal void Refresh()
+    {
+        if (RenderMode != RenderMode.ScreenSpaceOverlay)
+        {
+            ScaleFactor = 1f;
+            return;
+        }
+        var rendering = GameObject.Scene.Runtime.Rendering;
+        float width = rendering.ScreenWidth, height = rendering.ScreenHeight;
+        _scaler ??= GetComponent<CanvasScaler>();
+        var scale = _scaler?.ScaleFor(width, height) ?? 1f;
+        if (!(scale > 0) || !float.IsFinite(scale))
+            scale = 1f;
+        ScaleFactor = scale;
+
+        var transform = Transform;
+        var position = new Vector3(width * 0.5f, height * 0.5f, 0f);
+        if (transform.Position != position)
+            transform.Position = position;
+        if (transform.Rotation != Quaternion.Identity)
+            transform.Rotation = Quaternion.Identity;
+        var localScale = new Vector3(scale, scale, 1f);
+        if (transform.LocalScale != localScale)
+            transform.LocalScale = localScale;
+        var rect = RectTransform;
+        var half = new Vector2(0.5f, 0.5f);
+        if (rect.Pivot != half)
+            rect.Pivot = half;
+        var size = new Vector2(width / scale, height / scale);
+        if (rect.SizeDelta != size)
+            rect.SizeDelta = size;
+    }
+
+    /// <summary>
+    /// The map from the root rectangle's local space to screen pixels (top-left origin, y down), and the camera
+    /// it is seen through (none for a screen-space canvas). A world-space canvas is seen through
+    /// <paramref name="cameraOverride"/>, else <see cref="WorldCamera"/>, else the main camera; false when no
+    /// camera sees it.
+    /// </summary>
+    internal bool TryGetScreenPlacement(Camera? cameraOverride, out Placement placement, out Camera? camera)
+    {
+        Refresh();
+        var rendering = GameObject.Scene.Runtime.Rendering;
+        if (RenderMode == RenderMode.ScreenSpaceOverlay)
+        {
+            camera = null;
+            placement = new Placement(
+                new Vector2(rendering.ScreenWidth * 0.5f, rendering.ScreenHeight * 0.5f),
+                new Vector2(ScaleFactor, -ScaleFactor));
+            return true;
+        }
+        camera = cameraOverride ?? WorldCamera ?? rendering.MainCamera;
+        placement = Placement.Identity;
+        if (camera == null)
+            return false;
+        float width = rendering.ScreenWidth, height = rendering.ScreenHeight;
+        var origin = camera.WorldToScreenPoint(Transform.Position, width, height);
+        if (!(origin.Z > camera.NearClip) || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y))
+            return false;
+        var pixelsPerUnit = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * origin.Z);
+        var scale = pixelsPerUnit * Transform.LossyScale.X;
+        placement = new Placement(new Vector2(origin.X, origin.Y), new Vector2(scale, -scale));
+        return true;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Text;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Text in the game's font, placed in its rectangle by <see cref="Alignment"/>; lines break only at '\n'.
+/// Setting the text it already shows does nothing, and a new text reuses the encoded buffer when it fits, so
+/// counters that change every frame do not allocate.
+/// </summary>
+public sealed class TextLabel : Graphic
+{
+    private string _text = "";
+    private byte[] _utf8 = new byte[16];
+    private int _utf8Length;
+    private float _fontSize = 36f;
+
+    public TextLabel() => RaycastTarget = false;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, _text) || value == _text)
+                return;
+            _text = value;
+            var length = Encoding.UTF8.GetByteCount(value);
+            if (length + 1 > _utf8.Length)
+                _utf8 = new byte[Math.Max(length + 1, _utf8.Length * 2)];
+            Encoding.UTF8.GetBytes(value, _utf8);
+            _utf8[length] = 0;
+            _utf8Length = length;
+            TextVersion++;
+        }
+    }
+
+    /// <summary>Height of a line in UI units.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set => _fontSize = MathF.Max(0f, value);
+    }
+
+    public bool Bold { get; set; }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>Shrinks the text, down to <see cref="MinFontSize"/>, until it fits its rectangle.</summary>
+    public bool AutoSize { get; set; }
+
+    public float MinFontSize { get; set; } = 10f;
+
+    /// <summary>Grows on every change of <see cref="Text"/>, so the backend knows when to measure again.</summary>
+    public int TextVersion { get; private set; }
+
+    /// <summary>The text as zero-terminated UTF-8 (the terminator excluded from the span).</summary>
+    internal ReadOnlySpan<byte> Utf8 => _utf8.AsSpan(0, _utf8Length);
+
+    /// <summary>The zero-terminated buffer, for drawing without copying.</summary>
+    internal byte[] Utf8Buffer => _utf8;
+
+    /// <summary>The backend's measurement of the text at 1 pixel per unit of font size, for this text version.</summary>
+    internal (int Version, bool Bold, float Width, float Height) Measured { get; set; } = (-1, false, 0f, 0f);
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Tests.Physics;
+
+using Engine.Physics;
+
+public class RaycastTests
+{
+    private const int Wall = 8;
+    private const int Ore = 9;
+
+    /// <summary>Along +X from the origin: an ore block at x=3, a wall at x=6, an ore sphere at x=9, a big ore floor below.</summary>
+    private static PhysicsFixture Row()
+    {
+        var f = new PhysicsFixture();
+        f.Box("ore", new Vector3(3, 0, 0), Vector3.One, Ore);
+        f.Box("wall", new Vector3(6, 0, 0), Vector3.One, Wall);
+        f.Sphere("ball", new Vector3(9, 0, 0), 0.5f, Ore);
+        f.Box("floor", new Vector3(0, -5, 0), new Vector3(200, 1, 200), Ore);
+        return f;
+    }
+
+    [Theory]
+    [InlineData(1 << Ore, 100f, "ore")]
+    [InlineData(1 << Wall, 100f, "wall")]
+    [InlineData(1 << Wall, 5f, null)]
+    [InlineData(1 << Ore, 2.4f, null)]
+    [InlineData(1 << Ore, 2.5f, "ore")]
+    [InlineData(0, 100f, null)]
+    [InlineData(Physics.AllLayers, 100f, "ore")]
+    public void Ray_hits_the_nearest_collider_of_the_mask_within_reach(int mask, float maxDistance, string? expected)
+    {
+        using var f = Row();
+        var hit = Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var info, maxDistance, mask);
+        Assert.Equal(expected, hit ? info.Transform.GameObject.Name : null);
+    }
+
+    [Fact]
+    public void Hit_reports_entry_point_normal_distance_and_collider()
+    {
+        using var f = Row();
+        Assert.True(Physics.Raycast(new Vector3(0, 0, 0.25f), new Vector3(2, 0, 0), out var hit, 100f, 1 << Wall));
+        Assert.Equal("wall", hit.Collider.Name);
+        Assert.Equal(5.5f, hit.Distance, 4);
+        Assert.Equal(new Vector3(5.5f, 0, 0.25f), hit.Point);
+        Assert.Equal(-Vector3.UnitX, hit.Normal);
+
+        Assert.True(Physics.Raycast(new Vector3(9, 10, 0), -Vector3.UnitY, out hit, 100f, 1 << Ore));
+        Assert.Equal("ball", hit.Collider.Name);
+        Assert.Equal(9.5f, hit.Distance, 4);
+        Assert.Equal(Vector3.UnitY, hit.Normal);
+    }
+
+    [Fact]
+    public void Multi_hit_counts_every_collider_nearest_first_and_a_short_buffer_keeps_the_nearest()
+    {
+        using var f = Row();
+        var ray = new Ray(Vector3.Zero, Vector3.UnitX);
+        var buffer = new RaycastHit[8];
+        Assert.Equal(3, Physics.RaycastNonAlloc(ray, buffer, 100f));
+        Assert.Equal(new[] { "ore", "wall", "ball" }, buffer.Take(3).Select(h => h.Collider.Name));
+        Assert.Equal(2, Physics.RaycastNonAlloc(ray, buffer, 100f, 1 << Ore));
+
+        var two = new RaycastHit[2];
+        Assert.Equal(2, Physics.RaycastNonAlloc(new Ray(new Vector3(12, 0, 0), -Vector3.UnitX), two, 100f));
+        Assert.Equal(new[] { "ball", "wall" }, two.Select(h => h.Collider.Name));
+        Assert.Equal(0, Physics.RaycastNonAlloc(ray, Span<RaycastHit>.Empty, 100f));
+    }
+
+    [Fact]
+    public void Vertical_ray_of_unlimited_reach_visits_its_column_only()
+    {
+        using var f = Row();
+        Assert.True(Physics.Raycast(new Vector3(6, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("wall", hit.Collider.Name);
+        Assert.False(Physics.Raycast(new Vector3(6, 10, 0), Vector3.UnitY, out _));
+        Assert.False(Physics.Raycast(new Vector3(4.5f, 10, 0), -Vector3.UnitY, out _, float.PositiveInfinity, 1 << Wall));
+    }
+
+    [Fact]
+    public void Ray_from_inside_a_collider_does_not_hit_it()
+    {
+        using var f = Row();
+        Assert.True(Physics.Raycast(new Vector3(3, 0, 0), Vector3.UnitX, out var hit, 100f));
+        Assert.Equal("wall", hit.Collider.Name);
+    }
+
+    [Fact]
+    public void Disabled_or_deactivated_colliders_are_not_hit_and_come_back_when_enabled()
+    {
+        using var f = Row();
+        var ore = f.Scene().FindFirstObjectByType<BoxCollider>()!;
+        Assert.Equal("ore", ore.Name);
+        ore.Enabled = false;
+        Assert.Equal("wall", Nearest());
+        ore.Enabled = true;
+        ore.GameObject.SetActive(false);
+        Assert.Equal("wall", Nearest());
+        ore.GameObject.SetActive(true);
+        Assert.Equal("ore", Nearest());
+        GameObject.DestroyImmediate(ore.GameObject);
+        Assert.Equal("wall", Nearest());
+    }
+
+    [Fact]
+    public void Triggers_are_hit_unless_queries_are_told_to_skip_them()
+    {
+        using var f = new PhysicsFixture();
+        f.Sphere("zone", new Vector3(2, 0, 0), 0.5f, trigger: true);
+        f.Box("wall", new Vector3(5, 0, 0), Vector3.One);
+        Assert.Equal("zone", Nearest());
+        Physics.QueriesHitTriggers = false;
+        Assert.Equal("wall", Nearest());
+    }
+
+    [Fact]
+    public void Moving_resizing_or_rotating_a_static_box_updates_the_grid()
+    {
+        using var f = new PhysicsFixture();
+        var block = f.Box("block", new Vector3(3, 0, 0), Vector3.One);
+        Assert.Equal(2.5f, Distance(Vector3.UnitX), 4);
+
+        block.Transform.Position = new Vector3(0, 0, 40);
+        Assert.Equal(-1f, Distance(Vector3.UnitX));
+        Assert.Equal(39.5f, Distance(Vector3.UnitZ), 4);
+
+        block.Size = new Vector3(1, 1, 9);
+        Assert.Equal(35.5f, Distance(Vector3.UnitZ), 4);
+
+        block.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        Assert.Equal(39.5f, Distance(Vector3.UnitZ), 4);
+        Assert.True(Physics.Raycast(new Vector3(-10, 0, 40), Vector3.UnitX, out var hit));
+        Assert.Equal(5.5f, hit.Distance, 4);
+    }
+
+    [Fact]
+    public void Lifting_a_block_within_its_own_column_is_seen_by_rays_at_its_new_height()
+    {
+        using var f = new PhysicsFixture();
+        var block = f.Box("block", new Vector3(0.6f, 0, 0), Vector3.One);
+        block.Transform.Position = new Vector3(0.6f, 3, 0);
+        Assert.False(Physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, 100f));
+        Assert.True(Physics.Raycast(new Vector3(-5, 3, 0), Vector3.UnitX, out var hit, 100f));
+        Assert.Equal(5.1f, hit.Distance, 4);
+    }
+
+    [Fact]
+    public void Moving_a_parent_moves_its_childs_collider()
+    {
+        using var f = new PhysicsFixture();
+        var parent = new GameObject("parent");
+        var block = f.Box("child", new Vector3(3, 0, 0), Vector3.One);
+        block.Transform.SetParent(parent.Transform);
+        Assert.Equal(2.5f, Distance(Vector3.UnitX), 4);
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        Assert.Equal(12.5f, Distance(Vector3.UnitX), 4);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(-1, 1)]
+    [InlineData(1, -1)]
+    [InlineData(-1, -1)]
+    [InlineData(0.3f, -1)]
+    public void Diagonal_ray_across_a_block_field_hits_the_first_block_on_its_line(float dx, float dz)
+    {
+        using var f = new PhysicsFixture();
+        // A ring of blocks at distance 20 around the origin, one every unit, with nothing inside.
+        for (var i = -20; i <= 20; i++)
+        {
+            f.Box("b", new Vector3(i, 0, 20), Vector3.One);
+            f.Box("b", new Vector3(i, 0, -20), Vector3.One);
+            f.Box("b", new Vector3(20, 0, i), Vector3.One);
+            f.Box("b", new Vector3(-20, 0, i), Vector3.One);
+        }
+        var direction = Vector3.Normalize(new Vector3(dx, 0, dz));
+        Assert.True(Physics.Raycast(Vector3.Zero, direction, out var hit));
+        var far = MathF.Max(MathF.Abs(hit.Point.X), MathF.Abs(hit.Point.Z));
+        Assert.Equal(19.5f, far, 3);
+    }
+
+    [Fact]
+    public void Controller_capsule_is_hit_by_rays_of_its_layer()
+    {
+        using var f = new PhysicsFixture();
+        f.Controller("miner", new Vector3(4, 0, 0), layer: 3);
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, ~(1 << 3)));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 100f, 1 << 3));
+        Assert.Equal(3.5f, hit.Distance, 4);
+    }
+
+    private static string? Nearest() =>
+        Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 100f) ? hit.Collider.Name : null;
+
+    private static float Distance(Vector3 direction) =>
+        Physics.Raycast(Vector3.Zero, direction, out var hit, 100f) ? hit.Distance : -1f;
+}
