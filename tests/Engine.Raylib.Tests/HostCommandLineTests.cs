@@ -37,4 +37,25 @@ public class HostCommandLineTests
 
         Assert.NotNull(error);
     }
+
+    [Theory]
+    [InlineData(new string[0], null, true)]
+    [InlineData(new[] { "--scene", "Probe" }, "Probe", true)]
+    [InlineData(new[] { "--scene", "Elsewhere" }, null, false)]
+    [InlineData(new[] { "--scene" }, null, false)]
+    public void A_scene_is_taken_only_from_the_offered_names(string[] args, string? expected, bool accepted)
+    {
+        HostCommandLine.Parse(args, ["Demo", "Probe"], out var error, out var scene);
+
+        Assert.Equal(accepted, error == null);
+        Assert.Equal(expected, scene);
+    }
+
+    [Fact]
+    public void A_program_that_offers_no_scenes_refuses_the_option()
+    {
+        HostCommandLine.Parse(["--scene", "Demo"], out var error);
+
+        Assert.NotNull(error);
+    }
 }

@@ -108,6 +108,63 @@ public sealed class ShowcaseWindowTests : IDisposable
         return count;
     }
 
+    [WindowFact]
+    public void Probe_scene_draws_baked_blocks_with_the_broken_one_gone_a_particle_burst_and_a_trail()
+    {
+        var image = _run.Screenshot("Showcase.dll", 30, "--scene", RenderProbeScene.Name);
+        try
+        {
+            var minerals = ProjectProbeMinerals(image.Width, image.Height);
+            for (var i = 0; i < minerals.Length; i++)
+            {
+                var seen = Pixel(image, (int)minerals[i].X, (int)minerals[i].Y);
+                var color = RenderProbeScene.Minerals[i].Color;
+                if (i == RenderProbeScene.BrokenBlock)
+                    Assert.True(Distance(seen, color) > 0.3f, $"The broken block still shows at {minerals[i]}: {seen}.");
+                else if (IsOnScreen(minerals[i], image))
+                    Assert.True(Dominant(color) == Dominant(seen), $"Mineral {i} at {minerals[i]} shows {seen}, expected near {color}.");
+            }
+            var burst = CountPixels(image, c => c.R > 0.7f && c.G < 0.45f && c.B > 0.45f);
+            var trail = CountPixels(image, c => c.R < 0.4f && c.G > 0.6f && c.B > 0.7f);
+            Assert.True(burst > 500, $"Only {burst} pixels show the particle burst.");
+            Assert.True(trail > 200, $"Only {trail} pixels show the trail.");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+
+        static bool IsOnScreen(Vector3 p, Raylib_cs.Image image) => p.Z > 0 && p.X >= 0 && p.Y >= 0 && p.X < image.Width && p.Y < image.Height;
+    }
+
+    /// <summary>Builds the probe headless, lets its camera rig place the camera, and projects the mineral blocks' centres.</summary>
+    private Vector3[] ProjectProbeMinerals(int width, int height)
+    {
+        Log.RemoveConsole();
+        using var runtime = EngineRuntime.Create(new EngineOptions
+        {
+            PersistentDataPath = Path.Combine(_run.Folder, "headless"),
+            StartupAssemblies = [],
+        });
+        runtime.LoadScene(RenderProbeScene.Name, RenderProbeScene.Build);
+        runtime.Loop.Frame(1f / 60f);
+        var camera = runtime.Rendering.MainCamera ?? throw new InvalidOperationException("The probe scene has no camera.");
+        var minerals = new Vector3[RenderProbeScene.Minerals.Length];
+        for (var i = 0; i < minerals.Length; i++)
+            minerals[i] = camera.WorldToScreenPoint(RenderProbeScene.Minerals[i].Position, width, height);
+        return minerals;
+    }
+
+    private static int CountPixels(Raylib_cs.Image image, Func<EngineColor, bool> match)
+    {
+        var count = 0;
+        for (var y = 0; y < image.Height; y += 2)
+            for (var x = 0; x < image.Width; x += 2)
+                if (match(Pixel(image, x, y)))
+                    count++;
+        return count;
+    }
+
     /// <summary>Builds the demo scene headless and asks its camera where each block's centre lands.</summary>
     private (Vector3[] Blocks, EngineColor Clear) ProjectDemoBlocks(int width, int height)
     {

@@ -19,10 +19,10 @@ public sealed class WindowRun : IDisposable
     }
 
     /// <summary>Runs <paramref name="assembly"/> for <paramref name="frames"/> frames and returns its last frame.</summary>
-    public Raylib_cs.Image Screenshot(string assembly, int frames)
+    public Raylib_cs.Image Screenshot(string assembly, int frames, params string[] extraArgs)
     {
-        var shot = Path.Combine(Folder, Path.GetFileNameWithoutExtension(assembly) + ".png");
-        var (exitCode, output) = Run(assembly, "--frames", frames.ToString(), "--screenshot", shot);
+        var shot = Path.Combine(Folder, Path.GetFileNameWithoutExtension(assembly) + "-" + Guid.NewGuid().ToString("N") + ".png");
+        var (exitCode, output) = Run(assembly, [.. extraArgs, "--frames", frames.ToString(), "--screenshot", shot]);
         Assert.True(exitCode == 0, $"{assembly} exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(shot), $"No screenshot was written:\n{output}");
         return LoadImage(shot);

@@ -4,14 +4,14 @@ using Engine.Raylib;
 namespace Showcase;
 
 /// <summary>
-/// A window that shows what the engine draws — blocks, a moving object, UI — apart from the game, so the window
-/// tests can check the renderer against known positions.
+/// Windows that show what the engine draws apart from the game, so the window tests can check the renderer
+/// against known positions: the demo (blocks, a moving object, UI) and the render probe (baked chunks, effects).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = HostCommandLine.Parse(args, out var error);
+        var options = HostCommandLine.Parse(args, [DemoScene.Name, RenderProbeScene.Name], out var error, out var scene);
         if (error != null)
         {
             Console.Error.WriteLine(error);
@@ -20,7 +20,10 @@ public static class Program
         using var runtime = EngineRuntime.Create(new EngineOptions { StartupAssemblies = [] });
         try
         {
-            runtime.LoadScene(DemoScene.Name, DemoScene.Build);
+            if (scene == RenderProbeScene.Name)
+                runtime.LoadScene(RenderProbeScene.Name, RenderProbeScene.Build);
+            else
+                runtime.LoadScene(DemoScene.Name, DemoScene.Build);
             new RaylibHost(runtime, options).Run();
             return 0;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Raylib.Baking;
 using Engine.Raylib.Meshes;
 using Engine.Rendering;
 using Raylib_cs;
@@ -9,8 +10,11 @@ using RaylibMaterial = Raylib_cs.Material;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// Draws what the <see cref="RenderRegistry"/> lists through the main camera, lit by the main light, then the
-/// screen labels. It only reads the scene. Needs the window to be open.
+/// Draws what the <see cref="RenderRegistry"/> lists through the main camera, then the screen labels. Static cubes
+/// are baked into chunk meshes (rebuilt only where something changed) and culled per chunk; other meshes are drawn
+/// one by one with the lit shader; sprites, trails and particles go through Raylib's batch. Everything fades into
+/// the clear colour with distance. It only reads the scene (and takes the registry's static change queue). Needs
+/// the window to be open.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -19,68 +23,124 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private const int CullBack = 1;
 
     private readonly PrimitiveMeshes _meshes = new();
-    private readonly LitShader _shader = new();
-    private RaylibMaterial _material;
+    private readonly LitShader _lit = new();
+    private readonly VertexColorShader _unlit = new(textured: true);
+    private readonly VertexColorShader _baked = new(textured: false);
+    private readonly EffectTextures _textures = new();
+    private readonly ChunkMeshes _chunks = new();
+    private readonly ChunkBaker _baker = new();
+    private readonly MeshDrawer _meshDrawer;
+    private RaylibMaterial _litMaterial;
+    private RaylibMaterial _bakedMaterial;
+    private RenderRegistry? _tracked;
 
     public RaylibRenderer()
     {
-        _material = LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _litMaterial = LoadMaterialDefault();
+        _litMaterial.Shader = _lit.Shader;
+        _bakedMaterial = LoadMaterialDefault();
+        _bakedMaterial.Shader = _baked.Shader;
+        _meshDrawer = new MeshDrawer(_meshes, _lit, _litMaterial);
     }
+
+    public ChunkBaker Baker => _baker;
+
+    /// <summary>Chunks rebuilt by the last <see cref="Draw"/>.</summary>
+    public int ChunksRebuilt { get; private set; }
+
+    public int ChunksDrawn => _chunks.DrawnLastFrame;
+
+    /// <summary>Mesh renderers drawn one by one in the last frame.</summary>
+    public int MeshesDrawn => _meshDrawer.Drawn;
+
+    public int ParticlesDrawn { get; private set; }
 
     /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(RenderRegistry registry)
     {
         var camera = registry.MainCamera;
         ClearBackground(RaylibConvert.ToRaylib(camera?.ClearColor ?? EngineColor.Black));
+        var lighting = SceneLighting.From(registry);
+        Bake(registry, lighting);
+        _meshDrawer.ResetCount();
+        ParticlesDrawn = 0;
         if (camera != null)
-            DrawMeshes(registry, camera);
+            DrawScene(registry, camera, lighting);
         DrawTexts(registry.Texts);
     }
 
     public void Dispose()
     {
-        // The material's shader is ours: unload it once, not through UnloadMaterial as well.
-        MemFree(_material.Maps);
-        _shader.Dispose();
+        if (_tracked != null)
+            _tracked.TracksStaticChanges = false;
+        // The materials' shaders are ours: unload them once, not through UnloadMaterial as well.
+        MemFree(_litMaterial.Maps);
+        MemFree(_bakedMaterial.Maps);
+        _chunks.Dispose();
+        _textures.Dispose();
+        _unlit.Dispose();
+        _baked.Dispose();
+        _lit.Dispose();
         _meshes.Dispose();
     }
 
-    private static Vector3 Rgb(EngineColor color, float scale = 1f) =>
-        new(color.R * scale, color.G * scale, color.B * scale);
+    private static Vector3 Rgb(EngineColor color) => new(color.R, color.G, color.B);
 
-    private void DrawMeshes(RenderRegistry registry, Camera camera)
+    private void Bake(RenderRegistry registry, in SceneLighting lighting)
+    {
+        if (_tracked != registry)
+        {
+            if (_tracked != null)
+                _tracked.TracksStaticChanges = false;
+            _baker.Clear();
+            _chunks.Clear();
+            _tracked = registry;
+            registry.TracksStaticChanges = true;
+        }
+        _baker.SetLighting(lighting);
+        _baker.ApplyChanges(registry);
+        ChunksRebuilt = _baker.Rebuild(_chunks);
+    }
+
+    private void DrawScene(RenderRegistry registry, Camera camera, in SceneLighting lighting)
     {
         var aspect = (float)GetScreenWidth() / Math.Max(GetScreenHeight(), 1);
-        var light = registry.MainLight;
-        _shader.SetLighting(
-            light?.Direction ?? -Vector3.UnitY,
-            light == null ? Vector3.Zero : Rgb(light.Color, light.Intensity),
-            Rgb(registry.AmbientColor));
+        var viewMatrix = camera.ViewMatrix;
+        var projection = camera.GetProjectionMatrix(aspect);
+        var rotation = camera.Transform.Rotation;
+        var fog = registry.FogEnabled ? new FogSettings(Rgb(camera.ClearColor), registry.FogStart, registry.FogEnd) : FogSettings.None;
+        var view = new ViewState(camera.Transform.Position, Vector3.Transform(Vector3.UnitX, rotation),
+            Vector3.Transform(Vector3.UnitY, rotation), new Frustum(viewMatrix * projection), fog);
+        _lit.SetLighting(lighting);
+        _lit.SetView(view.Position, fog);
+        _unlit.SetView(view.Position, fog);
+        _baked.SetView(view.Position, fog);
 
         // A throw-away Raylib camera opens the 3D pass; our own matrices replace its view and projection.
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(camera.GetProjectionMatrix(aspect)));
-        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(camera.ViewMatrix));
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(viewMatrix));
         Rlgl.SetCullFace(CullFront);
-        DrawList(registry.StaticMeshes);
-        DrawList(registry.DynamicMeshes);
+
+        _chunks.Draw(view.Frustum, view.Position, view.HiddenBeyond, _bakedMaterial);
+        _meshDrawer.Draw(registry.DynamicMeshes, view);
+        for (var i = 0; i < _baker.UnbakedCount; i++)
+            _meshDrawer.DrawOne(_baker.GetUnbaked(i), view);
+
+        // Quads and ribbons show from both sides; effects blend over the scene without hiding each other.
+        Rlgl.DisableBackfaceCulling();
+        BeginShaderMode(_unlit.Shader);
+        SpriteDrawer.Draw(registry.Sprites, view, lighting, _textures);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        TrailDrawer.Draw(registry.Trails, view);
+        ParticlesDrawn = ParticleDrawer.Draw(registry.ParticleSystems, view, _textures.Particle.Id);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         EndMode3D();
-    }
-
-    private void DrawList(RenderList<MeshRenderer> renderers)
-    {
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(renderer.DrawColor);
-            var world = renderer.Transform.LocalToWorldMatrix;
-            var parts = PrimitiveLayout.Of(renderer.Shape);
-            for (var p = 0; p < parts.Length; p++)
-                DrawMesh(_meshes[parts[p].Mesh], _material, RaylibConvert.ToRaylib(parts[p].Offset * world));
-        }
     }
 
     private static void DrawTexts(RenderList<ScreenText> texts)

@@ -37,7 +37,7 @@ public sealed class EngineRuntime : IDisposable
         Animators = new AnimatorSystem(Loop, Clock);
         Assets = new DataAssets(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Templates = new TemplateRegistry();
-        Rendering = new RenderRegistry();
+        Rendering = new RenderRegistry(Loop, Clock);
         UI = new UiSystem(this);
         Scene = new Scene("Empty", this);
         Physics = new PhysicsWorld();

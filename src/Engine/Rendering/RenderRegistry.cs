@@ -1,18 +1,45 @@
+using Engine.Core;
+
 namespace Engine.Rendering;
 
 /// <summary>
 /// What the backend draws this frame, kept up to date by the render components themselves as they are enabled,
-/// disabled, activated, deactivated and destroyed. Static meshes are listed apart so they can be baked.
+/// disabled, activated, deactivated and destroyed. Static meshes are listed apart so they can be baked, and while
+/// <see cref="TracksStaticChanges"/> is on, every static mesh that joins, leaves, moves or changes its look is
+/// queued for the backend. The registry also runs the frame's particle simulation (animation phase) and the
+/// trails and camera rigs (late phase, after the game's late updates).
 /// </summary>
 public sealed class RenderRegistry
 {
     public const int DefaultScreenWidth = 540;
     public const int DefaultScreenHeight = 960;
 
+    private readonly Clock _clock;
+    private readonly List<MeshRenderer> _staticChanges = new();
+    private bool _tracksStaticChanges;
+
+    internal RenderRegistry(Loop loop, Clock clock)
+    {
+        _clock = clock;
+        loop.AnimationHooks.Add(StepParticles);
+        loop.LateHooks.Add(StepLate);
+    }
+
     /// <summary>Meshes that promise not to move.</summary>
     public RenderList<MeshRenderer> StaticMeshes { get; } = new(keepOrder: false);
 
     public RenderList<MeshRenderer> DynamicMeshes { get; } = new(keepOrder: false);
+
+    public RenderList<SpriteRenderer> Sprites { get; } = new(keepOrder: false);
+
+    public RenderList<TrailRenderer> Trails { get; } = new(keepOrder: false);
+
+    public RenderList<ParticleSystem> ParticleSystems { get; } = new(keepOrder: false);
+
+    /// <summary>Live virtual cameras in the order they became live: on equal priority the latest wins.</summary>
+    public RenderList<VirtualCamera> VirtualCameras { get; } = new(keepOrder: true);
+
+    public RenderList<CameraBrain> Brains { get; } = new(keepOrder: true);
 
     /// <summary>Live cameras, in the order they became live.</summary>
     public RenderList<Camera> Cameras { get; } = new(keepOrder: true);
@@ -24,6 +51,15 @@ public sealed class RenderRegistry
 
     /// <summary>Light that reaches every surface regardless of direction.</summary>
     public Color AmbientColor { get; set; } = new(0.4f, 0.4f, 0.45f);
+
+    /// <summary>Distance fog towards the main camera's clear colour, so the far maze fades into the sky.</summary>
+    public bool FogEnabled { get; set; } = true;
+
+    /// <summary>Distance from the camera where the fog begins.</summary>
+    public float FogStart { get; set; } = 18f;
+
+    /// <summary>Distance from the camera where the fog hides everything.</summary>
+    public float FogEnd { get; set; } = 55f;
 
     /// <summary>Size of the drawing area in pixels, as the backend last reported it.</summary>
     public int ScreenWidth { get; private set; } = DefaultScreenWidth;
@@ -45,6 +81,40 @@ public sealed class RenderRegistry
     /// <summary>The light the scene is lit by: the first live one.</summary>
     public DirectionalLight? MainLight => Lights.Count > 0 ? Lights[0] : null;
 
+    /// <summary>
+    /// Queue static mesh changes for a backend that bakes them. Switching it on queues every live static mesh,
+    /// so the backend starts from the whole set; off (the default, headless) drops the queue.
+    /// </summary>
+    public bool TracksStaticChanges
+    {
+        get => _tracksStaticChanges;
+        set
+        {
+            if (_tracksStaticChanges == value)
+                return;
+            _tracksStaticChanges = value;
+            ClearStaticChanges();
+            if (value)
+                for (var i = 0; i < StaticMeshes.Count; i++)
+                    NoteStaticChange(StaticMeshes[i]);
+        }
+    }
+
+    /// <summary>
+    /// Static meshes changed since the last <see cref="ClearStaticChanges"/>, each once: joined, left (disabled,
+    /// deactivated, destroyed, no longer static), moved or changed look. Read each one's current state.
+    /// </summary>
+    public int StaticChangeCount => _staticChanges.Count;
+
+    public MeshRenderer GetStaticChange(int index) => _staticChanges[index];
+
+    public void ClearStaticChanges()
+    {
+        for (var i = 0; i < _staticChanges.Count; i++)
+            _staticChanges[i].PendingStaticChange = false;
+        _staticChanges.Clear();
+    }
+
     /// <summary>Takes the new size; a zero size (a minimised window) keeps the last one.</summary>
     public void SetScreenSize(int width, int height)
     {
@@ -52,5 +122,32 @@ public sealed class RenderRegistry
             return;
         ScreenWidth = width;
         ScreenHeight = height;
+    }
+
+    internal void NoteStaticChange(MeshRenderer renderer)
+    {
+        if (!_tracksStaticChanges || renderer.PendingStaticChange)
+            return;
+        renderer.PendingStaticChange = true;
+        _staticChanges.Add(renderer);
+    }
+
+    private void StepParticles()
+    {
+        var dt = _clock.FrameDeltaTime;
+        for (var i = 0; i < ParticleSystems.Count; i++)
+            ParticleSystems[i].Simulate(dt);
+    }
+
+    private void StepLate()
+    {
+        var now = _clock.FrameTime;
+        for (var i = 0; i < Trails.Count; i++)
+            Trails[i].Sample(now);
+        var dt = _clock.FrameDeltaTime;
+        for (var i = 0; i < VirtualCameras.Count; i++)
+            VirtualCameras[i].UpdateState(dt);
+        for (var i = 0; i < Brains.Count; i++)
+            Brains[i].UpdateRig(VirtualCameras, dt);
     }
 }

@@ -3,17 +3,25 @@ namespace Engine.Rendering;
 /// <summary>
 /// Something drawn with a material. <see cref="SharedMaterial"/> is the material as assigned, possibly shared;
 /// reading <see cref="Material"/> first gives the renderer its own copy of it, so colour changes through it stay
-/// on this renderer.
+/// on this renderer. A property block set with <see cref="SetPropertyBlock"/> overrides the material's colours
+/// for this renderer alone, without a copy.
 /// </summary>
 public abstract class Renderer : RenderComponent
 {
     private Material? _shared;
     private Material? _instance;
+    private PropertyValues? _block;
 
     public Material? SharedMaterial
     {
         get => _shared;
-        set => _shared = value;
+        set
+        {
+            if (_shared == value)
+                return;
+            _shared = value;
+            OnLookChanged();
+        }
     }
 
     /// <summary>This renderer's own material: a copy of the shared one, made on first use after each assignment.</summary>
@@ -25,12 +33,67 @@ public abstract class Renderer : RenderComponent
             {
                 _instance = _shared?.Clone() ?? new Material("Default (Instance)", Color.White);
                 _shared = _instance;
+                OnLookChanged();
             }
             return _instance;
         }
-        set => _shared = value;
+        set => SharedMaterial = value;
     }
 
-    /// <summary>The colour the backend draws with: the material's, white when there is none.</summary>
-    public Color DrawColor => _shared?.Color ?? Color.White;
+    public bool HasPropertyBlock => _block is { IsEmpty: false };
+
+    /// <summary>The colour the backend draws with: the property block's, else the material's, else white.</summary>
+    public Color DrawColor
+    {
+        get
+        {
+            if (_block != null && _block.TryGetColor(Shader.ColorId, out var color))
+                return color;
+            return _shared?.Color ?? Color.White;
+        }
+    }
+
+    /// <summary>The glow the backend adds: the property block's, else the material's, else none.</summary>
+    public Color DrawEmission
+    {
+        get
+        {
+            if (_block != null && _block.TryGetColor(Shader.EmissionColorId, out var color))
+                return color;
+            return _shared?.EmissionColor ?? Color.Black;
+        }
+    }
+
+    /// <summary>Copies the block's values onto this renderer, replacing earlier ones; none clears them.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        if (block == null || block.IsEmpty)
+        {
+            if (!HasPropertyBlock)
+                return;
+            _block!.Clear();
+            OnLookChanged();
+            return;
+        }
+        _block ??= new PropertyValues();
+        if (_block.SameAs(block.Values))
+            return;
+        _block.CopyFrom(block.Values);
+        OnLookChanged();
+    }
+
+    /// <summary>Fills <paramref name="block"/> with this renderer's values (empties it when there are none).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock block)
+    {
+        ArgumentNullException.ThrowIfNull(block);
+        if (_block == null)
+            block.Clear();
+        else
+            block.Values.CopyFrom(_block);
+    }
+
+    /// <summary>The material, its copy or the property block changed what this renderer looks like.</summary>
+    private protected virtual void OnLookChanged()
+    {
+    }
 }

@@ -1,28 +1,26 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Controllers;
 
 /// <summary>
-/// The ground under the maze. Its object stands at the middle of the ground's front edge and the surface reaches
-/// <see cref="Size"/>.Y along +Z from there, so the maze builder only sets a size. The surface is a flat box until a
-/// sized sprite replaces it.
+/// The ground under the maze: a sized sprite whose object stands at the middle of the ground's front edge, so the
+/// ground reaches <see cref="Size"/>.Y along +Z from there and the maze builder only sets a size.
 /// </summary>
 public sealed class MazeGround : Component
 {
-    public const float Thickness = 0.1f;
-
-    /// <summary>The flat box that shows the ground; scaled and placed under this object.</summary>
-    internal Transform? _surface;
+    /// <summary>The sprite that shows the ground, on a child placed at the ground's centre.</summary>
+    internal SpriteRenderer? _sprite;
 
     public Vector2 Size { get; private set; }
 
     public void SetSize(float w, float d)
     {
         Size = new Vector2(w, d);
-        if (_surface == null)
+        if (_sprite == null)
             return;
-        _surface.LocalScale = new Vector3(w, Thickness, d);
-        _surface.LocalPosition = new Vector3(0f, -Thickness / 2f, d / 2f);
+        _sprite.Size = Size;
+        _sprite.Transform.LocalPosition = new Vector3(0f, 0f, d / 2f);
     }
 }

@@ -30,6 +30,9 @@ public static class MainScene
     public const float CameraPitch = 58f;
     public const float CameraFieldOfView = 50f;
 
+    /// <summary>Clear view beyond the framed maze before the fog begins.</summary>
+    public const float FogClearance = 5f;
+
     /// <summary>Share of the screen kept free around the ground on its tightest side.</summary>
     private const float ScreenMargin = 0.04f;
 
@@ -68,7 +71,10 @@ public static class MainScene
         camera.IsMain = true;
         camera.FieldOfView = CameraFieldOfView;
         var first = levels.AllLevels[LevelSpawner.LevelIndexFor(PlayerProfile.CurrentLevel, levels.AllLevels.Count)];
-        FrameMap(camera, first.MapWidth, first.MapHeight, (float)runtime.Rendering.ScreenWidth / runtime.Rendering.ScreenHeight);
+        var farthest = FrameMap(camera, first.MapWidth, first.MapHeight, (float)runtime.Rendering.ScreenWidth / runtime.Rendering.ScreenHeight);
+        // The overview camera stands back from the whole maze: fog only beyond its far edge.
+        runtime.Rendering.FogStart = farthest + FogClearance;
+        runtime.Rendering.FogEnd = farthest * 2f + FogClearance;
 
         var light = new GameObject("Sun", scene);
         light.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
@@ -77,9 +83,9 @@ public static class MainScene
 
     /// <summary>
     /// Looks down at the ground of a map of the given size from the front, centred on it, from the nearest distance
-    /// at which the whole ground and the wall tops fit on screen.
+    /// at which the whole ground and the wall tops fit on screen. Returns the distance to the farthest of them.
     /// </summary>
-    public static void FrameMap(Camera camera, int mapWidth, int mapHeight, float aspect)
+    public static float FrameMap(Camera camera, int mapWidth, int mapHeight, float aspect)
     {
         var halfWidth = (mapWidth + 2) / 2f;
         var front = MazeOrigin.Z - 1.5f;
@@ -99,8 +105,12 @@ public static class MainScene
         {
             camera.Transform.Position = centre - forward * distance;
             if (AllOnScreen(camera, corners, width, height))
-                return;
+                break;
         }
+        var farthest = 0f;
+        foreach (var corner in corners)
+            farthest = MathF.Max(farthest, Vector3.Distance(camera.Transform.Position, corner));
+        return farthest;
     }
 
     private static bool AllOnScreen(Camera camera, ReadOnlySpan<Vector3> points, float width, float height)
@@ -122,11 +132,11 @@ public static class MainScene
         groundObject.Transform.Position = MazeOrigin + new Vector3(0f, 0f, -1.5f);
         var surface = new GameObject("Ground Surface", scene);
         surface.Transform.SetParent(groundObject.Transform, worldPositionStays: false);
-        var renderer = surface.AddComponent<MeshRenderer>();
-        renderer.Shape = PrimitiveShape.Cube;
-        renderer.SharedMaterial = new Material("Ground", GroundColor);
+        var sprite = surface.AddComponent<SpriteRenderer>();
+        sprite.Color = GroundColor;
+        sprite.Pattern = SpritePattern.Checker;
         var ground = groundObject.AddComponent<MazeGround>();
-        ground._surface = surface.Transform;
+        ground._sprite = sprite;
         return ground;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -158,5 +159,53 @@ public class RenderRegistryTests
         t.Runtime.Rendering.SetScreenSize(width, height);
 
         Assert.Equal((expectedWidth, expectedHeight), (Screen.Width, Screen.Height));
+    }
+
+    private static List<MeshRenderer> Queued(RenderRegistry registry)
+    {
+        var queued = new List<MeshRenderer>();
+        for (var i = 0; i < registry.StaticChangeCount; i++)
+            queued.Add(registry.GetStaticChange(i));
+        registry.ClearStaticChanges();
+        return queued;
+    }
+
+    [Fact]
+    public void Static_changes_are_queued_once_each_only_while_tracked()
+    {
+        using var t = new TestRuntime();
+        var registry = t.Runtime.Rendering;
+        var wall = Mesh("wall", isStatic: true);
+        var mover = Mesh("mover");
+        Assert.Equal(0, registry.StaticChangeCount);
+
+        registry.TracksStaticChanges = true;
+        Assert.Equal([wall], Queued(registry));
+
+        var parent = new GameObject("root");
+        wall.Transform.SetParent(parent.Transform);
+        parent.Transform.Position = new Vector3(1f, 0f, 0f);
+        wall.Transform.Position += new Vector3(2f, 0f, 0f);
+        mover.Transform.Position = new Vector3(3f, 0f, 0f);
+        Assert.Equal([wall], Queued(registry));
+
+        wall.Material.Color = Color.Red;
+        Assert.Equal([wall], Queued(registry));
+        wall.Shape = PrimitiveShape.Sphere;
+        Assert.Equal([wall], Queued(registry));
+
+        wall.GameObject.SetActive(false);
+        Assert.Equal([wall], Queued(registry));
+        wall.Transform.Position = new Vector3(9f, 0f, 0f);
+        Assert.Empty(Queued(registry));
+        wall.GameObject.SetActive(true);
+        wall.IsStatic = false;
+        Assert.Equal([wall], Queued(registry));
+        wall.Transform.Position = new Vector3(4f, 0f, 0f);
+        Assert.Empty(Queued(registry));
+
+        registry.TracksStaticChanges = false;
+        wall.IsStatic = true;
+        Assert.Equal(0, registry.StaticChangeCount);
     }
 }

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Engine.Raylib.Baking;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RaylibMaterial = Raylib_cs.Material;
+
+namespace Engine.Raylib.Drawing;
+
+/// <summary>
+/// The baked chunks on the GPU, drawn with frustum culling. Raylib meshes index with 16 bits, so a chunk with more
+/// than 65,536 corners (only when cubes stack high) is split over several meshes.
+/// </summary>
+public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
+{
+    public const int MaxQuadsPerMesh = 65536 / 4;
+
+    private const int MinQuadsPerMesh = 1024;
+
+    // Raylib's buffer slots for positions and colours.
+    private const int VertexBuffer = 0;
+    private const int ColorBuffer = 3;
+
+    private readonly Dictionary<ChunkKey, GpuChunk> _chunks = new();
+    private uint[] _vertexColors = new uint[4 * MinQuadsPerMesh];
+    private GpuChunk[] _visible = new GpuChunk[64];
+    private float[] _distances = new float[64];
+
+    public int Count => _chunks.Count;
+
+    /// <summary>Chunks drawn by the last <see cref="Draw"/>.</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    public void Upload(ChunkKey key, ChunkGeometry geometry)
+    {
+        if (!_chunks.TryGetValue(key, out var chunk))
+        {
+            chunk = new GpuChunk();
+            _chunks.Add(key, chunk);
+        }
+        var quads = geometry.QuadCount;
+        var parts = (quads + MaxQuadsPerMesh - 1) / MaxQuadsPerMesh;
+        chunk.Resize(parts);
+        for (var p = 0; p < parts; p++)
+        {
+            var first = p * MaxQuadsPerMesh;
+            Fill(ref chunk.Parts[p], ref chunk.Capacities[p], geometry, first, Math.Min(MaxQuadsPerMesh, quads - first));
+        }
+        chunk.Min = geometry.BoundsMin;
+        chunk.Max = geometry.BoundsMax;
+    }
+
+    public void Remove(ChunkKey key)
+    {
+        if (!_chunks.Remove(key, out var chunk))
+            return;
+        chunk.Unload();
+    }
+
+    /// <summary>
+    /// Draws the chunks inside the view and nearer than <paramref name="hiddenBeyond"/> (where fog covers all),
+    /// nearest first so hidden pixels fail the depth test early, with <paramref name="material"/>'s shader.
+    /// </summary>
+    public void Draw(in Frustum frustum, Vector3 cameraPosition, float hiddenBeyond, RaylibMaterial material)
+    {
+        var drawn = 0;
+        var hiddenSquared = hiddenBeyond * hiddenBeyond;
+        foreach (var chunk in _chunks.Values)
+        {
+            if (!frustum.Intersects(chunk.Min, chunk.Max))
+                continue;
+            var nearest = Vector3.Clamp(cameraPosition, chunk.Min, chunk.Max);
+            var distance = Vector3.DistanceSquared(nearest, cameraPosition);
+            if (distance > hiddenSquared)
+                continue;
+            if (drawn == _visible.Length)
+            {
+                Array.Resize(ref _visible, drawn * 2);
+                Array.Resize(ref _distances, drawn * 2);
+            }
+            _visible[drawn] = chunk;
+            _distances[drawn++] = distance;
+        }
+        Array.Sort(_distances, _visible, 0, drawn);
+        for (var i = 0; i < drawn; i++)
+        {
+            var chunk = _visible[i];
+            for (var p = 0; p < chunk.PartCount; p++)
+                DrawMesh(chunk.Parts[p], material, Matrix4x4.Identity);
+            _visible[i] = null!;
+        }
+        DrawnLastFrame = drawn;
+    }
+
+    /// <summary>Unloads every chunk; the meshes can be filled again afterwards.</summary>
+    public void Clear()
+    {
+        foreach (var chunk in _chunks.Values)
+            chunk.Unload();
+        _chunks.Clear();
+    }
+
+    public void Dispose() => Clear();
+
+    /// <summary>
+    /// Writes the quads into a part's buffers in place when they fit (a rebuild then costs two buffer updates),
+    /// else makes the part anew with room to spare.
+    /// </summary>
+    private void Fill(ref Mesh mesh, ref int capacity, ChunkGeometry geometry, int firstQuad, int quads)
+    {
+        var corners = geometry.Corners.Slice(firstQuad * 4, quads * 4);
+        var colors = geometry.Colors.Slice(firstQuad, quads);
+        if (_vertexColors.Length < quads * 4)
+            _vertexColors = new uint[Math.Max(quads * 4, _vertexColors.Length * 2)];
+        for (var q = 0; q < quads; q++)
+            _vertexColors.AsSpan(q * 4, 4).Fill(colors[q]);
+        if (quads > capacity)
+        {
+            if (capacity > 0)
+                UnloadMesh(mesh);
+            capacity = Math.Min((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(quads, MinQuadsPerMesh)), MaxQuadsPerMesh);
+            mesh = Make(capacity);
+        }
+        fixed (Vector3* vertices = corners)
+            UpdateMeshBuffer(mesh, VertexBuffer, vertices, quads * 4 * sizeof(Vector3), 0);
+        fixed (uint* vertexColors = _vertexColors)
+            UpdateMeshBuffer(mesh, ColorBuffer, vertexColors, quads * 4 * sizeof(uint), 0);
+        // Only the used quads are drawn; the rest of the buffers wait for a bigger rebuild.
+        mesh.VertexCount = quads * 4;
+        mesh.TriangleCount = quads * 2;
+    }
+
+    /// <summary>A mesh with room for <paramref name="capacity"/> quads and their fixed index pattern.</summary>
+    private static Mesh Make(int capacity)
+    {
+        var mesh = new Mesh(capacity * 4, capacity * 2);
+        mesh.Vertices = (float*)MemAlloc((uint)(capacity * 4 * 3 * sizeof(float)));
+        mesh.Colors = (byte*)MemAlloc((uint)(capacity * 4 * 4));
+        mesh.Indices = (ushort*)MemAlloc((uint)(capacity * 6 * sizeof(ushort)));
+        var indices = new Span<ushort>(mesh.Indices, capacity * 6);
+        for (var q = 0; q < capacity; q++)
+        {
+            var v = (ushort)(q * 4);
+            var at = q * 6;
+            indices[at] = v;
+            indices[at + 1] = (ushort)(v + 1);
+            indices[at + 2] = (ushort)(v + 2);
+            indices[at + 3] = v;
+            indices[at + 4] = (ushort)(v + 2);
+            indices[at + 5] = (ushort)(v + 3);
+        }
+        UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private sealed class GpuChunk
+    {
+        public Mesh[] Parts = new Mesh[1];
+        public int[] Capacities = new int[1];
+        public int PartCount;
+        public Vector3 Min;
+        public Vector3 Max;
+
+        /// <summary>Keeps the parts' meshes for reuse; parts no longer needed are unloaded.</summary>
+        public void Resize(int parts)
+        {
+            for (var p = parts; p < PartCount; p++)
+                UnloadPart(p);
+            if (Parts.Length < parts)
+            {
+                Array.Resize(ref Parts, parts);
+                Array.Resize(ref Capacities, parts);
+            }
+            PartCount = parts;
+        }
+
+        public void Unload()
+        {
+            for (var p = 0; p < PartCount; p++)
+                UnloadPart(p);
+            PartCount = 0;
+        }
+
+        private void UnloadPart(int p)
+        {
+            if (Capacities[p] == 0)
+                return;
+            UnloadMesh(Parts[p]);
+            Capacities[p] = 0;
+        }
+    }
+}

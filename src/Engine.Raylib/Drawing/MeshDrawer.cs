@@ -1,0 +1,93 @@
+using System.Numerics;
+using Engine.Raylib.Meshes;
+using Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = Engine.Rendering.Color;
+using RaylibMaterial = Raylib_cs.Material;
+
+namespace Engine.Raylib.Drawing;
+
+/// <summary>Mesh renderers drawn one by one with the lit shader: the moving ones and static shapes that are not baked.</summary>
+public sealed unsafe class MeshDrawer
+{
+    private readonly PrimitiveMeshes _meshes;
+    private readonly LitShader _shader;
+    private RaylibMaterial _material;
+
+    public MeshDrawer(PrimitiveMeshes meshes, LitShader shader, RaylibMaterial material)
+    {
+        _meshes = meshes;
+        _shader = shader;
+        _material = material;
+    }
+
+    /// <summary>Renderers drawn by the passes since the last <see cref="ResetCount"/>.</summary>
+    public int Drawn { get; private set; }
+
+    public void ResetCount() => Drawn = 0;
+
+    /// <summary>Radius of a sphere round the shape at scale 1, centred on its origin.</summary>
+    public static float BoundingRadius(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Cube => 0.8661f,
+        PrimitiveShape.Sphere => 0.5f,
+        PrimitiveShape.Cylinder or PrimitiveShape.Capsule => 1.1181f,
+        PrimitiveShape.Plane => 7.0711f,
+        _ => 0.7071f,
+    };
+
+    /// <summary>Radius of a sphere round the whole renderer in its object space.</summary>
+    public static float BoundingRadius(MeshRenderer renderer)
+    {
+        if (renderer.Compound == null)
+            return BoundingRadius(renderer.Shape);
+        var radius = 0f;
+        var parts = renderer.Compound.Parts;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var scale = MathF.Max(MathF.Abs(parts[i].Scale.X), MathF.Max(MathF.Abs(parts[i].Scale.Y), MathF.Abs(parts[i].Scale.Z)));
+            radius = MathF.Max(radius, parts[i].Position.Length() + BoundingRadius(parts[i].Shape) * scale);
+        }
+        return radius;
+    }
+
+    public void Draw(RenderList<MeshRenderer> renderers, in ViewState view)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+            DrawOne(renderers[i], view);
+    }
+
+    public void DrawOne(MeshRenderer renderer, in ViewState view)
+    {
+        var transform = renderer.Transform;
+        var world = transform.LocalToWorldMatrix;
+        var scale = transform.LossyScale;
+        var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        if (!view.Sees(world.Translation, BoundingRadius(renderer) * largest))
+            return;
+        var color = renderer.DrawColor;
+        _shader.SetEmission(Rgb(renderer.DrawEmission));
+        if (renderer.Compound == null)
+        {
+            DrawShape(renderer.Shape, world, color);
+        }
+        else
+        {
+            var parts = renderer.Compound.Parts;
+            for (var p = 0; p < parts.Length; p++)
+                DrawShape(parts[p].Shape, parts[p].LocalMatrix * world, parts[p].Color ?? color);
+        }
+        Drawn++;
+    }
+
+    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    private void DrawShape(PrimitiveShape shape, in Matrix4x4 world, EngineColor color)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
+        var parts = PrimitiveLayout.Of(shape);
+        for (var p = 0; p < parts.Length; p++)
+            DrawMesh(_meshes[parts[p].Mesh], _material, RaylibConvert.ToRaylib(parts[p].Offset * world));
+    }
+}

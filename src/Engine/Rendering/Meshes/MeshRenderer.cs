@@ -1,0 +1,92 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// Draws a built-in shape, or a <see cref="Compound"/> of them, at its object's transform. Static renderers are
+/// kept apart from the moving ones in the <see cref="RenderRegistry"/> so a backend may bake them together; they
+/// report every later move or change of look to the registry, so the bake stays true.
+/// </summary>
+public sealed class MeshRenderer : Renderer
+{
+    private bool _isStatic;
+    private PrimitiveShape _shape = PrimitiveShape.Cube;
+    private CompoundShape? _compound;
+    private RenderRegistry? _staticRegistry;
+    private Action? _onMoved;
+
+    public PrimitiveShape Shape
+    {
+        get => _shape;
+        set
+        {
+            if (_shape == value)
+                return;
+            _shape = value;
+            OnLookChanged();
+        }
+    }
+
+    /// <summary>Drawn instead of <see cref="Shape"/> when set.</summary>
+    public CompoundShape? Compound
+    {
+        get => _compound;
+        set
+        {
+            if (_compound == value)
+                return;
+            _compound = value;
+            OnLookChanged();
+        }
+    }
+
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value)
+                return;
+            if (!IsRegistered)
+            {
+                _isStatic = value;
+                return;
+            }
+            RemoveFrom(Registry);
+            _isStatic = value;
+            AddTo(Registry);
+        }
+    }
+
+    /// <summary>Queued in the registry's static change list, waiting for the backend.</summary>
+    internal bool PendingStaticChange { get; set; }
+
+    internal override void AddTo(RenderRegistry registry)
+    {
+        if (!_isStatic)
+        {
+            registry.DynamicMeshes.Add(this);
+            return;
+        }
+        registry.StaticMeshes.Add(this);
+        _staticRegistry = registry;
+        _onMoved ??= OnMoved;
+        Transform.Changed += _onMoved;
+        registry.NoteStaticChange(this);
+    }
+
+    internal override void RemoveFrom(RenderRegistry registry)
+    {
+        if (!_isStatic)
+        {
+            registry.DynamicMeshes.Remove(this);
+            return;
+        }
+        registry.StaticMeshes.Remove(this);
+        Transform.Changed -= _onMoved;
+        _staticRegistry = null;
+        registry.NoteStaticChange(this);
+    }
+
+    private void OnMoved() => _staticRegistry?.NoteStaticChange(this);
+
+    private protected override void OnLookChanged() => _staticRegistry?.NoteStaticChange(this);
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Raylib.Baking;
+using Engine.Rendering;
+using EngineColor = Engine.Rendering.Color;
+
+namespace Engine.Raylib.Tests;
+
+public sealed class ChunkBakerTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "qm-bake-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineRuntime _runtime;
+    private readonly ChunkBaker _baker = new();
+    private readonly Recorder _sink = new();
+
+    public ChunkBakerTests()
+    {
+        Log.RemoveConsole();
+        _runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = _folder, StartupAssemblies = [] });
+        _runtime.LoadScene("Bake", _ => { });
+        _runtime.Rendering.TracksStaticChanges = true;
+    }
+
+    public void Dispose()
+    {
+        _runtime.Dispose();
+        if (Directory.Exists(_folder))
+            Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>Keeps the last geometry of each chunk, as the GPU side would.</summary>
+    private sealed class Recorder : IChunkSink
+    {
+        public Dictionary<ChunkKey, (Vector3[] Corners, uint[] Colors)> Chunks { get; } = new();
+
+        public List<ChunkKey> Uploads { get; } = new();
+
+        public void Upload(ChunkKey key, ChunkGeometry geometry)
+        {
+            Chunks[key] = (geometry.Corners.ToArray(), geometry.Colors.ToArray());
+            Uploads.Add(key);
+        }
+
+        public void Remove(ChunkKey key) => Chunks.Remove(key);
+
+        public int Quads => Chunks.Values.Sum(c => c.Colors.Length);
+    }
+
+    private static MeshRenderer Cube(float x, float y, float z, Material? material = null)
+    {
+        var renderer = new GameObject($"cube {x},{y},{z}").AddComponent<MeshRenderer>();
+        renderer.Transform.Position = new Vector3(x, y, z);
+        renderer.SharedMaterial = material;
+        renderer.IsStatic = true;
+        return renderer;
+    }
+
+    private int Sync()
+    {
+        _baker.ApplyChanges(_runtime.Rendering);
+        _sink.Uploads.Clear();
+        return _baker.Rebuild(_sink);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 6)]
+    [InlineData(2, 1, 10)]
+    [InlineData(3, 3, 30)]
+    [InlineData(4, 1, 18)]
+    public void Only_faces_not_against_another_cube_are_baked(int width, int depth, int faces)
+    {
+        for (var x = 0; x < width; x++)
+            for (var z = 0; z < depth; z++)
+                Cube(x, 0.5f, z);
+
+        Sync();
+
+        Assert.Equal(faces, _sink.Quads);
+    }
+
+    [Fact]
+    public void Breaking_a_block_rebuilds_its_chunk_once_and_exposes_the_neighbours_faces()
+    {
+        var blocks = new List<MeshRenderer>();
+        for (var x = 0; x < 3; x++)
+            for (var z = 0; z < 3; z++)
+                blocks.Add(Cube(x, 0.5f, z));
+        Sync();
+        var centre = blocks[4];
+
+        centre.GameObject.SetActive(false);
+        centre.Transform.Position += Vector3.UnitY;
+        var rebuilt = Sync();
+
+        Assert.Equal(1, rebuilt);
+        // 8 cubes: tops and bottoms, the 12 outer sides and the 4 sides round the hole.
+        Assert.Equal(8 + 8 + 12 + 4, _sink.Quads);
+        Assert.False(_baker.IsBaked(centre));
+        Assert.Equal(0, Sync());
+    }
+
+    [Fact]
+    public void Neighbours_across_a_chunk_border_hide_each_others_faces_and_both_chunks_rebuild()
+    {
+        var left = Cube(ChunkKey.Size - 1, 0.5f, 0f);
+        Cube(ChunkKey.Size, 0.5f, 0f);
+        Sync();
+        Assert.Equal(2, _sink.Chunks.Count);
+        Assert.Equal(10, _sink.Quads);
+
+        GameObject.DestroyImmediate(left.GameObject);
+        Sync();
+
+        Assert.Equal([new ChunkKey(1, 0)], _sink.Uploads);
+        Assert.Single(_sink.Chunks);
+        Assert.Equal(6, _sink.Quads);
+    }
+
+    [Fact]
+    public void Moving_recolouring_and_relighting_rebuild_what_they_touch()
+    {
+        var stone = new Material("Stone", EngineColor.Gray);
+        var a = Cube(0f, 0.5f, 0f, stone);
+        Cube(100f, 0.5f, 100f, stone);
+        var lone = Cube(200f, 0.5f, 0f);
+        Sync();
+
+        a.Transform.Position = new Vector3(0f, 0.5f, 1f);
+        Assert.Equal(1, Sync());
+        a.Transform.Position = new Vector3(0f, 0.5f, 1f);
+        Assert.Equal(0, Sync());
+
+        stone.Color = EngineColor.Red;
+        Assert.Equal(2, Sync());
+        Assert.Equal(0, Sync());
+
+        var block = new MaterialPropertyBlock();
+        block.SetColor(Shader.ColorId, EngineColor.Blue);
+        lone.SetPropertyBlock(block);
+        Assert.Equal(1, Sync());
+
+        _baker.SetLighting(_baker.Lighting with { Ambient = Vector3.One });
+        Assert.Equal(3, Sync());
+    }
+
+    [Fact]
+    public void A_turned_or_scaled_cube_keeps_all_its_faces_and_hides_none_of_its_neighbours()
+    {
+        var turned = Cube(0f, 0.5f, 0f);
+        turned.Transform.Rotation = Quaternions.Euler(0f, 30f, 0f);
+        Cube(1f, 0.5f, 0f);
+        var quarter = Cube(2f, 0.5f, 0f);
+        quarter.Transform.Rotation = Quaternions.Euler(0f, 90f, 0f);
+        var tall = Cube(4f, 0.5f, 0f);
+        tall.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        Cube(5f, 0.5f, 0f);
+
+        Sync();
+
+        // Turned: 6; its neighbour at 1 hides one face with the quarter-turned cube at 2 (5 + 5); the tall one 6
+        // and its neighbour 6.
+        Assert.Equal(6 + 5 + 5 + 6 + 6, _sink.Quads);
+    }
+
+    [Fact]
+    public void Faces_wind_outwards_and_carry_the_lit_colour_with_the_glow()
+    {
+        var glowing = new Material("Ore", new EngineColor(0.5f, 0.5f, 0.5f)) { EmissionColor = new EngineColor(0.2f, 0f, 0f) };
+        var renderer = Cube(3f, 0.5f, 3f, glowing);
+        renderer.Transform.Rotation = Quaternions.Euler(0f, 45f, 0f);
+        _baker.SetLighting(new SceneLighting(Vector3.UnitY, new Vector3(0.5f), new Vector3(0.25f)));
+        Sync();
+        var (corners, colors) = _sink.Chunks.Values.Single();
+        var centre = new Vector3(3f, 0.5f, 3f);
+
+        var seen = new HashSet<uint>();
+        for (var q = 0; q < colors.Length; q++)
+        {
+            var a = corners[q * 4];
+            var normal = Vector3.Cross(corners[q * 4 + 1] - a, corners[q * 4 + 2] - a);
+            var mid = (corners[q * 4] + corners[q * 4 + 2]) / 2f;
+            Assert.True(Vector3.Dot(normal, mid - centre) > 0f, $"Face {q} winds inwards.");
+            var up = Vector3.Dot(Vector3.Normalize(normal), Vector3.UnitY);
+            // 0.5 × (0.25 + 0.5 × lit) + glow, in 8 bits.
+            var expected = SceneLighting.Pack(new Vector3(0.5f * (0.25f + 0.5f * MathF.Max(up, 0f)) + 0.2f, 0.5f * (0.25f + 0.5f * MathF.Max(up, 0f)), 0.5f * (0.25f + 0.5f * MathF.Max(up, 0f))), 1f);
+            Assert.Equal(expected, colors[q]);
+            seen.Add(colors[q]);
+        }
+        Assert.Equal(2, seen.Count);
+    }
+
+    [Fact]
+    public void Static_shapes_other_than_cubes_are_left_to_be_drawn_one_by_one()
+    {
+        var cube = Cube(0f, 0.5f, 0f);
+        var plane = Cube(0f, 0f, 0f);
+        plane.Shape = PrimitiveShape.Plane;
+        Sync();
+        Assert.Equal(1, _baker.CubeCount);
+        Assert.Equal(plane, _baker.GetUnbaked(0));
+
+        cube.Compound = new CompoundShape("gate", new CompoundPart(PrimitiveShape.Cube, Vector3.Zero, Vector3.One));
+        plane.Enabled = false;
+        Sync();
+
+        Assert.Equal(0, _baker.CubeCount);
+        Assert.Equal(1, _baker.UnbakedCount);
+        Assert.Equal(cube, _baker.GetUnbaked(0));
+        Assert.Empty(_sink.Chunks);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0, 0)]
+    [InlineData(31.4f, -0.4f, 0, 0)]
+    [InlineData(31.6f, 0f, 1, 0)]
+    [InlineData(-0.6f, 64f, -1, 2)]
+    [InlineData(-32.6f, -33f, -2, -2)]
+    public void Chunks_are_keyed_by_the_nearest_world_cell(float x, float z, int chunkX, int chunkZ) =>
+        Assert.Equal(new ChunkKey(chunkX, chunkZ), ChunkKey.Of(new Vector3(x, 7f, z)));
+}
