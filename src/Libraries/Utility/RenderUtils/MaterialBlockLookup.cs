@@ -1,0 +1,89 @@
+using System.Collections;
+using Engine.Core;
+using Engine.Reactive;
+using Engine.Rendering;
+
+namespace Utility.RenderUtils;
+
+/// <summary>
+/// Batches per-renderer property changes: each renderer keeps one reused property block, and a renderer whose block
+/// changed during a frame gets it applied once, at the next flush, however many properties changed.
+/// </summary>
+public static class MaterialBlockLookup
+{
+    private static readonly Dictionary<Renderer, MaterialPropertyBlock> _lookup = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<Renderer, MaterialPropertyBlock> _insertQueue = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The block of every renderer ever touched.</summary>
+    public static IReadOnlyDictionary<Renderer, MaterialPropertyBlock> Lookup => _lookup;
+
+    /// <summary>The blocks changed since the last flush.</summary>
+    public static IReadOnlyDictionary<Renderer, MaterialPropertyBlock> InsertQueue => _insertQueue;
+
+    public static void SetFloat(Renderer renderer, int shaderConst, float value) => Queue(renderer).SetFloat(shaderConst, value);
+
+    public static void SetColor(Renderer renderer, int shaderConst, Color value) => Queue(renderer).SetColor(shaderConst, value);
+
+    public static void SetFloat(List<Renderer> renderers, int shaderConst, float value)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+            SetFloat(renderers[i], shaderConst, value);
+    }
+
+    public static void SetColor(List<Renderer> renderers, int shaderConst, Color value)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+            SetColor(renderers[i], shaderConst, value);
+    }
+
+    /// <summary>Applies <paramref name="block"/> to every renderer at once, bypassing the queue.</summary>
+    public static void SetPropBlock(List<Renderer> renderers, MaterialPropertyBlock block)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+            renderers[i].SetPropertyBlock(block);
+    }
+
+    internal static void ResetForTests()
+    {
+        _lookup.Clear();
+        _insertQueue.Clear();
+    }
+
+    /// <summary>Applies the queued blocks; a renderer destroyed meanwhile has its block cleared instead.</summary>
+    internal static void Flush()
+    {
+        if (_insertQueue.Count == 0)
+            return;
+        foreach (var (renderer, block) in _insertQueue)
+        {
+            if (renderer.IsDestroyed)
+                block.Clear();
+            else
+                renderer.SetPropertyBlock(block);
+        }
+        _insertQueue.Clear();
+    }
+
+    [StartupHook]
+    private static void Init() => MainThreadDispatcher.Instance.StartUpdateMicroCoroutine(FlushEveryFrame());
+
+    private static IEnumerator FlushEveryFrame()
+    {
+        while (true)
+        {
+            Flush();
+            yield return null;
+        }
+    }
+
+    private static MaterialPropertyBlock Queue(Renderer renderer)
+    {
+        if (!_lookup.TryGetValue(renderer, out var block))
+        {
+            block = new MaterialPropertyBlock();
+            _lookup[renderer] = block;
+        }
+        _insertQueue[renderer] = block;
+        return block;
+    }
+}
