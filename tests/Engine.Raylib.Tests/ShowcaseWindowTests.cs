@@ -50,7 +50,7 @@ public sealed class ShowcaseWindowTests : IDisposable
         var image = _run.Screenshot("Showcase.dll", 10);
         try
         {
-            var layout = LayoutDemoUi(image.Width, image.Height);
+            var layout = LayoutUi(image.Width, image.Height, DemoScene.Name, DemoScene.Build);
             var button = layout[DemoUi.ButtonName];
             var panel = layout[DemoUi.PanelName];
             var bar = layout[DemoUi.BarName];
@@ -71,8 +71,8 @@ public sealed class ShowcaseWindowTests : IDisposable
         }
     }
 
-    /// <summary>Builds the demo scene headless and lays its UI out for the screenshot's size.</summary>
-    private Dictionary<string, Engine.UI.Rect> LayoutDemoUi(int width, int height)
+    /// <summary>Builds a showcase scene headless and lays its UI out for the screenshot's size.</summary>
+    private Dictionary<string, Engine.UI.Rect> LayoutUi(int width, int height, string name, Action<Scene> build)
     {
         Log.RemoveConsole();
         using var runtime = EngineRuntime.Create(new EngineOptions
@@ -80,7 +80,7 @@ public sealed class ShowcaseWindowTests : IDisposable
             PersistentDataPath = Path.Combine(_run.Folder, "headless"),
             StartupAssemblies = [],
         });
-        runtime.LoadScene(DemoScene.Name, DemoScene.Build);
+        runtime.LoadScene(name, build);
         runtime.Rendering.SetScreenSize(width, height);
         runtime.Loop.Frame(1f / 60f);
         var rects = new List<RectTransform>();
@@ -109,7 +109,7 @@ public sealed class ShowcaseWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Probe_scene_draws_baked_blocks_with_the_broken_one_gone_a_particle_burst_and_a_trail()
+    public void Probe_scene_draws_baked_blocks_with_the_broken_one_gone_a_particle_burst_a_trail_a_world_label_and_a_panel()
     {
         var image = _run.Screenshot("Showcase.dll", 30, "--scene", RenderProbeScene.Name);
         try
@@ -128,6 +128,18 @@ public sealed class ShowcaseWindowTests : IDisposable
             var trail = CountPixels(image, c => c.R < 0.4f && c.G > 0.6f && c.B > 0.7f);
             Assert.True(burst > 500, $"Only {burst} pixels show the particle burst.");
             Assert.True(trail > 200, $"Only {trail} pixels show the trail.");
+
+            var label = ProjectProbeLabel(image.Width, image.Height);
+            var pill = CountPixels(image, c => Distance(c, DemoUi.WorldLabelColor) < 0.1f, label, 80);
+            var caption = CountPixels(image, c => Distance(c, EngineColor.White) < 0.15f, label, 80);
+            Assert.True(pill > 300, $"Only {pill} pixels near {label} show the world-space label.");
+            Assert.True(caption > 30, $"Only {caption} pixels near {label} show the label's caption.");
+            var layout = LayoutUi(image.Width, image.Height, RenderProbeScene.Name, RenderProbeScene.Build);
+            var button = layout[DemoUi.ButtonName];
+            AssertNear(image, button.X + 8, button.Center.Y, DemoUi.ButtonColor, "button over the scene");
+            Assert.True(CountWhite(image, button) > 40, "The button's caption is not drawn.");
+            Assert.True(Distance(Pixel(image, (int)(layout[DemoUi.PanelName].X + 8), (int)layout[DemoUi.PanelName].Center.Y), DemoUi.PanelColor) < 0.12f,
+                "The screen-space panel is missing.");
         }
         finally
         {
@@ -153,6 +165,30 @@ public sealed class ShowcaseWindowTests : IDisposable
         for (var i = 0; i < minerals.Length; i++)
             minerals[i] = camera.WorldToScreenPoint(RenderProbeScene.Minerals[i].Position, width, height);
         return minerals;
+    }
+
+    /// <summary>Where the probe's camera rig puts the centre of the world-space label.</summary>
+    private Vector3 ProjectProbeLabel(int width, int height)
+    {
+        using var runtime = EngineRuntime.Create(new EngineOptions
+        {
+            PersistentDataPath = Path.Combine(_run.Folder, "headless"),
+            StartupAssemblies = [],
+        });
+        runtime.LoadScene(RenderProbeScene.Name, RenderProbeScene.Build);
+        runtime.Loop.Frame(1f / 60f);
+        var camera = runtime.Rendering.MainCamera ?? throw new InvalidOperationException("The probe scene has no camera.");
+        return camera.WorldToScreenPoint(RenderProbeScene.WorldLabelPosition, width, height);
+    }
+
+    private static int CountPixels(Raylib_cs.Image image, Func<EngineColor, bool> match, Vector3 around, int radius)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, (int)around.Y - radius); y < Math.Min(image.Height, (int)around.Y + radius); y++)
+            for (var x = Math.Max(0, (int)around.X - radius * 2); x < Math.Min(image.Width, (int)around.X + radius * 2); x++)
+                if (match(Pixel(image, x, y)))
+                    count++;
+        return count;
     }
 
     private static int CountPixels(Raylib_cs.Image image, Func<EngineColor, bool> match)

@@ -18,6 +18,8 @@ public static class DemoUi
     public const string PanelName = "Bottom Panel";
     public const string CounterName = "Coin Counter";
     public const string BarName = "Progress Fill";
+    public const string WorldLabelName = "World Label";
+    public static readonly Color WorldLabelColor = new(0.55f, 0.1f, 0.6f);
 
     public static void Build(Scene scene)
     {
@@ -87,6 +89,29 @@ public static class DemoUi
             counterText.Text = coins.ToString(CultureInfo.InvariantCulture);
             fill.FillAmount = coins % 100 / 100f;
         });
+    }
+
+    /// <summary>A label standing in the scene at <paramref name="position"/>: a pill with a caption, turned to the camera.</summary>
+    public static void BuildWorldLabel(Scene scene, Vector3 position, string text)
+    {
+        var canvasObject = new GameObject(WorldLabelName, scene);
+        canvasObject.Transform.Position = position;
+        canvasObject.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        canvas.RectTransform.SizeDelta = new Vector2(220f, 70f);
+        var pill = canvasObject.AddComponent<Image>();
+        pill.Color = WorldLabelColor;
+        pill.CornerRadius = 35f;
+
+        var caption = Child("World Caption", canvas.RectTransform);
+        caption.AnchorMin = Vector2.Zero;
+        caption.AnchorMax = Vector2.One;
+        caption.SizeDelta = Vector2.Zero;
+        var label = caption.GameObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = 44f;
+        label.Bold = true;
     }
 
     private static RectTransform Child(string name, RectTransform parent)

@@ -20,6 +20,7 @@ public static class RenderProbeScene
     public static readonly Vector3 CameraOffset = new(0f, 9f, -7f);
     public static readonly Vector3 BurstPosition = new(-3f, 1.2f, 1.5f);
     public static readonly Vector3 OrbitCentre = new(1.8f, 1.2f, 1f);
+    public static readonly Vector3 WorldLabelPosition = FigurePosition + new Vector3(0f, 2.6f, 0f);
 
     /// <summary>The mineral row across the yard; the block at <see cref="BrokenBlock"/> breaks after a few frames.</summary>
     public static readonly (Vector3 Position, Color Color)[] Minerals =
@@ -65,6 +66,8 @@ public static class RenderProbeScene
         Burst(scene);
         Fountain(scene, new Vector3(3f, 0.2f, 7.5f));
         Trail(scene);
+        DemoUi.BuildWorldLabel(scene, WorldLabelPosition, "MINER");
+        DemoUi.Build(scene);
 
         var rig = new GameObject("Follow Camera", scene);
         var follow = rig.AddComponent<VirtualCamera>();
