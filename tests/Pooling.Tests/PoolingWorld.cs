@@ -11,19 +11,12 @@ public sealed class PoolingWorld : IDisposable
 {
     public static readonly Vector3 ElementHome = new(1f, 2f, 3f);
 
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "qm-pooling-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TestRuntime _test;
 
     public PoolingWorld(Action<PoolingWorld, Scene>? build = null, bool withPoolers = true)
     {
         PoolingExt.Reset();
-        Log.RemoveConsole();
-        Runtime = EngineRuntime.Create(new EngineOptions
-        {
-            PersistentDataPath = _dataPath,
-            RandomSeed = 1234,
-            StartupAssemblies = [],
-        });
-        Runtime.LoadScene("Pooling", scene =>
+        _test = new TestRuntime(build: scene =>
         {
             if (withPoolers)
             {
@@ -34,7 +27,7 @@ public sealed class PoolingWorld : IDisposable
         });
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => _test.Runtime;
 
     public Scene Scene => Runtime.Scene;
 
@@ -47,17 +40,11 @@ public sealed class PoolingWorld : IDisposable
 
     public Template Other { get; } = new("Other", root => root.AddComponent<TestElement>());
 
-    public void Frames(int count, float dt = 1f / 60f)
-    {
-        for (var i = 0; i < count; i++)
-            Runtime.Loop.Frame(dt);
-    }
+    public void Frames(int count, float dt = 1f / 60f) => _test.Frames(count, dt);
 
     public void Dispose()
     {
-        Runtime.Dispose();
+        _test.Dispose();
         PoolingExt.Reset();
-        if (Directory.Exists(_dataPath))
-            Directory.Delete(_dataPath, recursive: true);
     }
 }

@@ -11,36 +11,21 @@ public sealed class DispatcherRuntime : IDisposable
     /// <summary>One frame of this length holds exactly one physics step of the default length.</summary>
     public const float Step = 0.02f;
 
+    private readonly TestRuntime _test;
+
     /// <param name="build">Builds the first scene; it runs before the start-up hooks, as the first scene's components do.</param>
     public DispatcherRuntime(Action<Scene>? build = null, int seed = 1234)
     {
         UpdateSystem.ResetForTests();
         TickUpdateSystem.ResetForTests();
-        DataPath = Path.Combine(Path.GetTempPath(), "qm-tests-" + Guid.NewGuid().ToString("N"));
-        Log.RemoveConsole();
-        Runtime = EngineRuntime.Create(new EngineOptions
-        {
-            PersistentDataPath = DataPath,
-            RandomSeed = seed,
-            StartupAssemblies = [typeof(UpdateSystem).Assembly],
-        });
-        Runtime.LoadScene("Test", build ?? (_ => { }));
+        _test = new TestRuntime(seed, build, [typeof(UpdateSystem).Assembly]);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => _test.Runtime;
 
-    public string DataPath { get; }
+    public string DataPath => _test.DataPath;
 
-    public void Frames(int count, float dt = Step)
-    {
-        for (var i = 0; i < count; i++)
-            Runtime.Loop.Frame(dt);
-    }
+    public void Frames(int count, float dt = Step) => _test.Frames(count, dt);
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        if (Directory.Exists(DataPath))
-            Directory.Delete(DataPath, recursive: true);
-    }
+    public void Dispose() => _test.Dispose();
 }

@@ -1,11 +1,15 @@
+using System.Reflection;
 using Engine.Core;
 
-namespace Engine.Tests;
+namespace Engine.Testing;
 
-/// <summary>A fresh runtime per test, with a throw-away data folder and an empty first scene.</summary>
+/// <summary>
+/// A fresh runtime for one test: a throw-away data folder, a fixed random seed, a quiet console and a first scene
+/// built by <c>build</c>. Start-up hooks run only from the assemblies named, none by default.
+/// </summary>
 public sealed class TestRuntime : IDisposable
 {
-    public TestRuntime(int seed = 1234)
+    public TestRuntime(int seed = 1234, Action<Scene>? build = null, IReadOnlyList<Assembly>? startupAssemblies = null)
     {
         DataPath = Path.Combine(Path.GetTempPath(), "qm-tests-" + Guid.NewGuid().ToString("N"));
         Log.RemoveConsole();
@@ -13,9 +17,9 @@ public sealed class TestRuntime : IDisposable
         {
             PersistentDataPath = DataPath,
             RandomSeed = seed,
-            StartupAssemblies = [],
+            StartupAssemblies = startupAssemblies ?? [],
         });
-        Runtime.LoadScene("Test", _ => { });
+        Runtime.LoadScene("Test", build ?? (_ => { }));
     }
 
     public EngineRuntime Runtime { get; }
