@@ -140,7 +140,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
         EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
+        DrawDebugLines(registry.DebugLines);
         EndMode3D();
+    }
+
+    private static void DrawDebugLines(DebugLines lines)
+    {
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            DrawLine3D(line.From, line.To, RaylibConvert.ToRaylib(line.Color));
+        }
     }
 
     private static void DrawTexts(RenderList<ScreenText> texts)

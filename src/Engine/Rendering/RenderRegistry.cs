@@ -21,9 +21,13 @@ public sealed class RenderRegistry
     internal RenderRegistry(Loop loop, Clock clock)
     {
         _clock = clock;
+        DebugLines = new DebugLines(loop, clock);
         loop.AnimationHooks.Add(StepParticles);
         loop.LateHooks.Add(StepLate);
     }
+
+    /// <summary>Lines drawn over the scene for debugging.</summary>
+    public DebugLines DebugLines { get; }
 
     /// <summary>Meshes that promise not to move.</summary>
     public RenderList<MeshRenderer> StaticMeshes { get; } = new(keepOrder: false);

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Debug lines of one runtime. A line drawn for no duration shows in the frame it was drawn in; longer ones stay
+/// until their time is up. Expired lines are dropped at the start of each frame. The store is fixed in size, so a
+/// flood of lines cannot grow memory: past <see cref="Capacity"/> new lines are ignored.
+/// </summary>
+public sealed class DebugLines
+{
+    public const int Capacity = 4096;
+
+    private readonly DebugLine[] _lines = new DebugLine[Capacity];
+    private readonly Clock _clock;
+
+    internal DebugLines(Loop loop, Clock clock)
+    {
+        _clock = clock;
+        loop.InputHooks.Add(DropExpired);
+    }
+
+    public int Count { get; private set; }
+
+    public DebugLine this[int index] => _lines[index];
+
+    public void Add(Vector3 from, Vector3 to, Color color, float duration = 0f)
+    {
+        if (Count == Capacity)
+            return;
+        // A line without duration lives until the next frame starts.
+        var until = duration > 0 ? _clock.FrameTime + duration : float.NegativeInfinity;
+        _lines[Count++] = new DebugLine(from, to, color, until);
+    }
+
+    private void DropExpired()
+    {
+        var now = _clock.FrameTime;
+        var kept = 0;
+        for (var i = 0; i < Count; i++)
+            if (_lines[i].Until > now)
+                _lines[kept++] = _lines[i];
+        Count = kept;
+    }
+}
