@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Animation;
 using Engine.Core;
+using Engine.Testing;
 
 namespace QuarryMaze.Benchmarks.Animation;
 
@@ -10,18 +11,15 @@ namespace QuarryMaze.Benchmarks.Animation;
 public class AnimatorFrameBenchmarks
 {
     private readonly List<Animator> _animators = new();
+    private TestRuntime _test = null!;
     private EngineRuntime _runtime = null!;
     private int _frame;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.RemoveConsole();
-        _runtime = EngineRuntime.Create(new EngineOptions
-        {
-            PersistentDataPath = Path.Combine(Path.GetTempPath(), "qm-bench-animators"),
-            StartupAssemblies = [],
-        });
+        _test = new TestRuntime();
+        _runtime = _test.Runtime;
         _runtime.LoadScene("Bench", _ => { });
         var swing = new AnimationClip("Gather", 0.4f, loop: true)
             .AddCurve("Arm", TransformProperty.LocalEulerAngles, AnimationCurve.EaseInOut(0f, 0f, 0.4f, 90f), null, null)
@@ -51,7 +49,7 @@ public class AnimatorFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _runtime.Dispose();
+    public void Cleanup() => _test.Dispose();
 
     [Benchmark]
     public void Frame()

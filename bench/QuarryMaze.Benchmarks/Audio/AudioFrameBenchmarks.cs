@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Testing;
 
 namespace QuarryMaze.Benchmarks.Audio;
 
@@ -11,17 +12,16 @@ public class AudioFrameBenchmarks
 {
     private const float FrameStep = 1f / 60f;
 
+    private TestRuntime _test = null!;
     private EngineRuntime _runtime = null!;
     private AudioSource _shooter = null!;
     private AudioClip _click = null!;
-    private string _dataPath = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.RemoveConsole();
-        _dataPath = Path.Combine(Path.GetTempPath(), "qm-bench-" + Guid.NewGuid().ToString("N"));
-        _runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = _dataPath, StartupAssemblies = [] });
+        _test = new TestRuntime();
+        _runtime = _test.Runtime;
         _runtime.LoadScene("Bench", _ => { });
         _runtime.Audio.UseBackend(new MixingBackend());
         new GameObject("ears").AddComponent<AudioListener>();
@@ -40,12 +40,7 @@ public class AudioFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _runtime.Dispose();
-        if (Directory.Exists(_dataPath))
-            Directory.Delete(_dataPath, recursive: true);
-    }
+    public void Cleanup() => _test.Dispose();
 
     [Benchmark]
     public void SteadyFrame() => _runtime.Loop.Frame(FrameStep);

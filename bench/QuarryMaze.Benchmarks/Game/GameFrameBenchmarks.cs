@@ -1,7 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
+using Engine.Testing;
 using Game.Scenes;
 using Profile;
+using UpdateSys;
+using Utility;
 
 namespace QuarryMaze.Benchmarks.Game;
 
@@ -14,19 +17,19 @@ public class GameFrameBenchmarks
 {
     private const float FrameStep = 1f / 60f;
 
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "qm-bench-game-" + Guid.NewGuid().ToString("N"));
+    private TestRuntime _test = null!;
     private EngineRuntime _runtime = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.RemoveConsole();
-        _runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = _dataPath, RandomSeed = 1 });
-        _runtime.LoadScene(MainScene.Name, scene =>
+        // The game's own start-up hooks: the profile, the dispatchers and the helpers the scene relies on.
+        _test = new TestRuntime(1, scene =>
         {
             PlayerProfile.CurrentLevel = LargestLevel;
             MainScene.Build(scene);
-        });
+        }, [typeof(PlayerProfile).Assembly, typeof(UpdateSystem).Assembly, typeof(ResolutionDetector).Assembly]);
+        _runtime = _test.Runtime;
         for (var i = 0; i < 120; i++)
             _runtime.Loop.Frame(FrameStep);
 
@@ -40,12 +43,7 @@ public class GameFrameBenchmarks
     private static int LargestLevel => 21;
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _runtime.Dispose();
-        if (Directory.Exists(_dataPath))
-            Directory.Delete(_dataPath, recursive: true);
-    }
+    public void Cleanup() => _test.Dispose();
 
     [Benchmark]
     public void SteadyFrame() => _runtime.Loop.Frame(FrameStep);

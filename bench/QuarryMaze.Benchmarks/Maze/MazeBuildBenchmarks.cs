@@ -4,6 +4,7 @@ using Controllers;
 using Data;
 using Data.Levels;
 using Engine.Core;
+using Engine.Testing;
 using Game.Scenes;
 using Pooling;
 
@@ -19,8 +20,7 @@ public class MazeBuildBenchmarks
 {
     private const string BenchLevelPath = "levels/bench/levelDat_bench100";
 
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "qm-bench-maze-" + Guid.NewGuid().ToString("N"));
-    private EngineRuntime? _runtime;
+    private TestRuntime? _test;
     private MazeController _maze = null!;
     private LevelMetaData _meta;
 
@@ -35,12 +35,7 @@ public class MazeBuildBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _runtime?.Dispose();
-        if (Directory.Exists(_dataPath))
-            Directory.Delete(_dataPath, recursive: true);
-    }
+    public void Cleanup() => _test?.Dispose();
 
     [Benchmark]
     public int FirstBuild()
@@ -58,13 +53,14 @@ public class MazeBuildBenchmarks
 
     private void CreateScene()
     {
-        Log.RemoveConsole();
-        _runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = _dataPath, StartupAssemblies = [], RandomSeed = 1 });
-        var templates = MazeTemplates.RegisterIn(_runtime.Templates);
-        var level = LevelAssets.LoadLevel(_runtime.Assets, BenchLevelPath, _runtime.Templates);
+        _test?.Dispose();
+        _test = new TestRuntime(seed: 1);
+        var runtime = _test.Runtime;
+        var templates = MazeTemplates.RegisterIn(runtime.Templates);
+        var level = LevelAssets.LoadLevel(runtime.Assets, BenchLevelPath, runtime.Templates);
         var levels = new LevelList([level]);
         _meta = new LevelMetaData(0, 0, level);
-        _runtime.LoadScene("Maze", scene =>
+        runtime.LoadScene("Maze", scene =>
         {
             new GameObject("Generic Pooler", scene).AddComponent<GenericPooler>();
             new GameObject("Auto Pooler", scene).AddComponent<AutoPooler>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Physics;
+using Engine.Testing;
 
 namespace QuarryMaze.Benchmarks.Physics;
 
@@ -16,18 +17,18 @@ public class PhysicsBenchmarks
     private const int Corridor = 150;
     private const int TriggerLayer = 10;
 
+    private TestRuntime _test = null!;
     private EngineRuntime _runtime = null!;
     private PhysicsWorld _world = null!;
     private CharacterController _miner = null!;
     private RaycastHit[] _hits = null!;
     private float _direction = 1;
-    private string _dataPath = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "qm-bench-" + Guid.NewGuid().ToString("N"));
-        _runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = _dataPath, StartupAssemblies = [] });
+        _test = new TestRuntime();
+        _runtime = _test.Runtime;
         _runtime.LoadScene("Physics", scene =>
         {
             for (var x = 0; x < Size; x++)
@@ -61,12 +62,7 @@ public class PhysicsBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _runtime.Dispose();
-        if (Directory.Exists(_dataPath))
-            Directory.Delete(_dataPath, recursive: true);
-    }
+    public void Cleanup() => _test.Dispose();
 
     /// <summary>The miner walks one physics step (4 units/s, turning at the corridor's ends) and the world steps.</summary>
     [Benchmark]

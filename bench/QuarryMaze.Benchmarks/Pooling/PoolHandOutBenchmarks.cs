@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
+using Engine.Testing;
 using Pooling;
 
 namespace QuarryMaze.Benchmarks.Pooling;
@@ -8,15 +9,15 @@ namespace QuarryMaze.Benchmarks.Pooling;
 [MemoryDiagnoser]
 public class PoolHandOutBenchmarks
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "qm-bench-pooling-" + Guid.NewGuid().ToString("N"));
+    private TestRuntime _test = null!;
     private EngineRuntime _runtime = null!;
     private Template _template = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.RemoveConsole();
-        _runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = _dataPath, StartupAssemblies = [] });
+        _test = new TestRuntime();
+        _runtime = _test.Runtime;
         _runtime.LoadScene("Pooling", scene =>
         {
             new GameObject("Generic Pooler", scene).AddComponent<GenericPooler>();
@@ -31,12 +32,7 @@ public class PoolHandOutBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _runtime.Dispose();
-        if (Directory.Exists(_dataPath))
-            Directory.Delete(_dataPath, recursive: true);
-    }
+    public void Cleanup() => _test.Dispose();
 
     [Benchmark(Baseline = true)]
     public void PoolThenDecommission() => PoolingExt.Pool<BenchElement>(_template).Decommission();

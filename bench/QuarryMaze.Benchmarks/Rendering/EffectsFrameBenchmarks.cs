@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
+using Engine.Testing;
 
 namespace QuarryMaze.Benchmarks.Rendering;
 
@@ -10,27 +11,21 @@ namespace QuarryMaze.Benchmarks.Rendering;
 [MemoryDiagnoser]
 public class EffectsFrameBenchmarks
 {
+    private TestRuntime _test = null!;
     private EngineRuntime _runtime = null!;
-    private string _dataPath = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.RemoveConsole();
-        _dataPath = Path.Combine(Path.GetTempPath(), "qm-bench-" + Guid.NewGuid().ToString("N"));
-        _runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = _dataPath, StartupAssemblies = [] });
+        _test = new TestRuntime();
+        _runtime = _test.Runtime;
         _runtime.LoadScene("Play", scene => MazeBench.Build(scene, blocks: true, effects: true));
         for (var i = 0; i < 120; i++)
             _runtime.Loop.Frame(1f / 60f);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _runtime.Dispose();
-        if (Directory.Exists(_dataPath))
-            Directory.Delete(_dataPath, recursive: true);
-    }
+    public void Cleanup() => _test.Dispose();
 
     [Benchmark]
     public void SteadyFrame() => _runtime.Loop.Frame(1f / 60f);

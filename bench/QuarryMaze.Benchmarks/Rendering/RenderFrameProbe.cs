@@ -6,6 +6,7 @@ using Engine.Raylib;
 using Engine.Raylib.Baking;
 using Engine.Raylib.Drawing;
 using Engine.Rendering;
+using Engine.Testing;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -31,28 +32,25 @@ public static class RenderFrameProbe
             return 0;
         }
         var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 300;
-        Log.RemoveConsole();
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(540, 960, "QuarryMaze render probe");
         SetTargetFPS(0);
-        var dataPath = Path.Combine(Path.GetTempPath(), "qm-render-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var renderer = new RaylibRenderer();
-            Measure(renderer, frames, dataPath);
+            Measure(renderer, frames);
             return 0;
         }
         finally
         {
             CloseWindow();
-            if (Directory.Exists(dataPath))
-                Directory.Delete(dataPath, recursive: true);
         }
     }
 
-    private static void Measure(RaylibRenderer renderer, int frames, string dataPath)
+    private static void Measure(RaylibRenderer renderer, int frames)
     {
-        using var runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = dataPath, StartupAssemblies = [] });
+        using var test = new TestRuntime();
+        var runtime = test.Runtime;
 
         runtime.LoadScene("Empty", scene => new GameObject("Main Camera", scene).AddComponent<Camera>());
         var empty = TimeFrames(runtime, renderer, frames);

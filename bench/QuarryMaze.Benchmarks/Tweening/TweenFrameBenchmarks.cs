@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
+using Engine.Testing;
 using Engine.Tweening;
 
 namespace QuarryMaze.Benchmarks.Tweening;
@@ -13,18 +14,15 @@ namespace QuarryMaze.Benchmarks.Tweening;
 public class TweenFrameBenchmarks
 {
     private readonly List<Transform> _blocks = new();
+    private TestRuntime _test = null!;
     private EngineRuntime _runtime = null!;
     private Action _noop = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.RemoveConsole();
-        _runtime = EngineRuntime.Create(new EngineOptions
-        {
-            PersistentDataPath = Path.Combine(Path.GetTempPath(), "qm-bench-tweens"),
-            StartupAssemblies = [],
-        });
+        _test = new TestRuntime();
+        _runtime = _test.Runtime;
         _runtime.LoadScene("Bench", _ => { });
         _noop = static () => { };
         for (var i = 0; i < 500; i++)
@@ -38,7 +36,7 @@ public class TweenFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _runtime.Dispose();
+    public void Cleanup() => _test.Dispose();
 
     [Benchmark]
     public void SteadyFrame() => _runtime.Loop.Frame(1f / 60f);

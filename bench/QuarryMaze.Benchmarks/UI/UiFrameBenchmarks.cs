@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
+using Engine.Testing;
 using Engine.UI;
 
 namespace QuarryMaze.Benchmarks.UI;
@@ -16,18 +17,17 @@ public class UiFrameBenchmarks
 {
     private const float FrameStep = 1f / 60f;
 
+    private TestRuntime _test = null!;
     private EngineRuntime _runtime = null!;
     private TextLabel _counter = null!;
     private string[] _texts = null!;
     private int _frame;
-    private string _dataPath = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.RemoveConsole();
-        _dataPath = Path.Combine(Path.GetTempPath(), "qm-bench-" + Guid.NewGuid().ToString("N"));
-        _runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = _dataPath, StartupAssemblies = [] });
+        _test = new TestRuntime();
+        _runtime = _test.Runtime;
         _runtime.LoadScene("Bench", _ => { });
         BuildCanvas(0);
         _counter = BuildCanvas(1);
@@ -45,12 +45,7 @@ public class UiFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _runtime.Dispose();
-        if (Directory.Exists(_dataPath))
-            Directory.Delete(_dataPath, recursive: true);
-    }
+    public void Cleanup() => _test.Dispose();
 
     [Benchmark]
     public void SteadyFrame() => _runtime.Loop.Frame(FrameStep);
