@@ -24,13 +24,7 @@ public partial class MazeController
         _currentLevelMeta = meta;
         if (meta.LevelData is { } data)
         {
-            width = data.Width;
-            height = data.Height;
-            keys = data.Keys;
-            _map = data.Map;
-            seed = data.GenerationSeed;
-            levelResources = data.Resources;
-            _currentData = data;
+            TakeLevel(data);
         }
         else if (_currentData == null)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Data.Levels;
 using Engine.Core;
@@ -59,14 +60,21 @@ public partial class MazeController : Behaviour
     public void GenerateLevel(LevelMetaData meta)
     {
         _currentLevelMeta = meta;
-        _currentData = meta.LevelData;
-        seed = _currentData.GenerationSeed;
-        width = _currentData.Width;
-        height = _currentData.Height;
-        keys = _currentData.Keys;
-        levelResources = _currentData.LevelResources;
-        _map = _currentData.Map;
+        TakeLevel(meta.LevelData);
         Visualize(_map);
+    }
+
+    /// <summary>Makes <paramref name="data"/> the level shown: its seed, size, keys, kinds and a copy of its map.</summary>
+    [MemberNotNull(nameof(_currentData), nameof(_map))]
+    private void TakeLevel(LevelData data)
+    {
+        _currentData = data;
+        seed = data.GenerationSeed;
+        width = data.Width;
+        height = data.Height;
+        keys = data.Keys;
+        levelResources = data.LevelResources;
+        _map = data.Map;
     }
 
     /// <summary>
