@@ -20,4 +20,26 @@ public class AnimatorExtTests
             animator.SetLayerWeight(i, weights[i]);
         Assert.Equal(expected, animator.GetCurrentLayer());
     }
+
+    [Fact]
+    public void State_and_transition_queries_read_the_heaviest_layer()
+    {
+        using var t = new TestRuntime();
+        var controller = new AnimatorController().AddTrigger("Swing");
+        var idle = controller.BaseLayer.AddState("Idle", new AnimationClip("Idle", 1f, loop: true));
+        var swing = controller.BaseLayer.AddState("Swing", new AnimationClip("Swing", 1f, loop: true));
+        idle.AddTransition(swing).AddCondition(AnimatorConditionMode.If, "Swing").WithDuration(0.5f);
+        var animator = new GameObject("a").AddComponent(new Animator { Controller = controller });
+        t.Frames(1, 0.05f);
+        Assert.True(animator.IsPlayingState(Animator.StringToHash("Idle")));
+        Assert.False(animator.IsTransitioning());
+
+        animator.SetTrigger("Swing");
+        t.Frames(1, 0.05f);
+        Assert.True(animator.IsTransitioning());
+        t.Frames(20, 0.05f);
+        Assert.False(animator.IsTransitioning());
+        Assert.True(animator.IsPlayingState(Animator.StringToHash("Swing")));
+        Assert.False(animator.IsPlayingState(Animator.StringToHash("Idle")));
+    }
 }

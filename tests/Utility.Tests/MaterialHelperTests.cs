@@ -65,6 +65,24 @@ public class MaterialHelperTests : IDisposable
     }
 
     [Fact]
+    public void A_whole_block_is_applied_at_once_without_waiting_for_the_flush()
+    {
+        using var runtime = Runtime();
+        var renderers = new List<Renderer> { Renderer("a"), Renderer("b") };
+        var block = new MaterialPropertyBlock();
+        block.SetFloat(Glow, 4f);
+        MaterialBlockLookup.SetPropBlock(renderers, block);
+
+        var seen = new MaterialPropertyBlock();
+        foreach (var renderer in renderers)
+        {
+            renderer.GetPropertyBlock(seen);
+            Assert.Equal(4f, seen.GetFloat(Glow));
+        }
+        Assert.Empty(MaterialBlockLookup.InsertQueue);
+    }
+
+    [Fact]
     public void List_setters_reach_every_material_and_renderer()
     {
         using var runtime = Runtime();
