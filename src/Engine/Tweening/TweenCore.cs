@@ -52,18 +52,8 @@ internal abstract class TweenCore
         Elapsed = elapsed;
         if (elapsed < Delay)
             return;
-        if (Target is Component { IsDestroyed: true })
-        {
-            Kill();
+        if (!EnsureStarted())
             return;
-        }
-        if (!Started)
-        {
-            Started = true;
-            Startup();
-            if (!IsLive)
-                return;
-        }
         var played = elapsed - Delay;
         if (Duration <= 0f || (Loops >= 0 && played >= Duration * Loops))
         {
@@ -84,21 +74,30 @@ internal abstract class TweenCore
     {
         if (!IsLive)
             return;
+        if (!EnsureStarted())
+            return;
+        RenderEnd();
+        if (IsLive)
+            Finish();
+    }
+
+    /// <summary>
+    /// Starts the tween the first time it renders; false when it cannot go on: its target was destroyed (the tween
+    /// is then killed) or starting ended it.
+    /// </summary>
+    private bool EnsureStarted()
+    {
         if (Target is Component { IsDestroyed: true })
         {
             Kill();
-            return;
+            return false;
         }
         if (!Started)
         {
             Started = true;
             Startup();
-            if (!IsLive)
-                return;
         }
-        RenderEnd();
-        if (IsLive)
-            Finish();
+        return IsLive;
     }
 
     /// <summary>Stops where it is; no callback.</summary>
