@@ -1,3 +1,4 @@
+using System.Reflection;
 using Data;
 using Engine.Core;
 using Profile;
@@ -7,11 +8,11 @@ namespace Game.Tests;
 /// <summary>
 /// A clean hub and profile, and a fresh engine runtime over a throw-away data folder whose start-up hooks are the
 /// game's own. <see cref="Start"/> loads the first scene, which loads the profile; tests that prepare a save file
-/// do so before it.
+/// do so before it. A test may name another content folder and further start-up assemblies (the dispatchers').
 /// </summary>
 public sealed class GameTestRuntime : IDisposable
 {
-    public GameTestRuntime(string? dataPath = null)
+    public GameTestRuntime(string? dataPath = null, string? contentRoot = null, IReadOnlyList<Assembly>? startupAssemblies = null)
     {
         Hub.Reset();
         PlayerProfile.Reset();
@@ -21,7 +22,8 @@ public sealed class GameTestRuntime : IDisposable
         {
             PersistentDataPath = DataPath,
             RandomSeed = 1234,
-            StartupAssemblies = [typeof(PlayerProfile).Assembly],
+            ContentRoot = contentRoot,
+            StartupAssemblies = startupAssemblies ?? [typeof(PlayerProfile).Assembly],
         });
     }
 

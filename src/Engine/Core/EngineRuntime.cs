@@ -104,7 +104,7 @@ public sealed class EngineRuntime : IDisposable
     }
 
     /// <summary>
-    /// Unloads the current scene and builds the next. The first load of a runtime runs the start-up hooks:
+    /// Unloads the current scene and builds the next; persistent objects move into it before it is built. The first load of a runtime runs the start-up hooks:
     /// <see cref="StartupPhase.BeforeSceneLoad"/> before building, <see cref="StartupPhase.AfterSceneLoad"/> after.
     /// </summary>
     public Scene LoadScene(string name, Action<Scene> build)
@@ -114,8 +114,10 @@ public sealed class EngineRuntime : IDisposable
         var hookAssemblies = first ? Options.StartupAssemblies ?? StartupHooks.GameAssemblies() : null;
         if (first)
             StartupHooks.Run(StartupPhase.BeforeSceneLoad, hookAssemblies!);
-        Scene.Unload();
+        var survivors = new List<GameObject>();
+        Scene.Unload(survivors);
         var scene = new Scene(name, this);
+        scene.Adopt(survivors);
         Scene = scene;
         scene.Build(() => build(scene));
         if (first)

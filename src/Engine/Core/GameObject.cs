@@ -26,7 +26,11 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    public Scene Scene { get; }
+    /// <summary>The scene the object belongs to; a persistent root and its children move to each newly loaded one.</summary>
+    public Scene Scene { get; private set; }
+
+    /// <summary>Survives scene loads (see <see cref="DontDestroyOnLoad"/>); only roots are kept.</summary>
+    public bool IsPersistent { get; private set; }
 
     public Transform Transform { get; }
 
@@ -152,6 +156,15 @@ public sealed class GameObject
         OnHierarchyChanged(wasActive);
     }
 
+    /// <summary>Keeps the object's root, and so the object, alive across scene loads until it is destroyed.</summary>
+    public static void DontDestroyOnLoad(GameObject target)
+    {
+        var root = target.Transform;
+        while (root.Parent != null)
+            root = root.Parent;
+        root.GameObject.IsPersistent = true;
+    }
+
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
     public static void Destroy(GameObject? target)
     {
@@ -245,6 +258,16 @@ public sealed class GameObject
             if (child._activeSelf)
                 child.Deactivate();
         }
+    }
+
+    /// <summary>Moves the object and its children into <paramref name="scene"/>, as a persistent root does on a scene load.</summary>
+    internal void MoveToScene(Scene scene)
+    {
+        Scene.OnObjectDestroyed(this);
+        Scene = scene;
+        scene.OnObjectCreated(this);
+        for (var i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).GameObject.MoveToScene(scene);
     }
 
     private void DestroyTree()

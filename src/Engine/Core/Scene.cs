@@ -151,12 +151,32 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Destroys every object at once, as when the scene is unloaded.</summary>
-    internal void Unload()
+    /// <summary>
+    /// Destroys every object at once, as when the scene is unloaded; persistent roots are handed to
+    /// <paramref name="survivors"/> instead, when given, in root order.
+    /// </summary>
+    internal void Unload(List<GameObject>? survivors = null)
     {
         for (var i = _roots.Count - 1; i >= 0; i--)
-            GameObject.DestroyImmediate(_roots[i]);
+        {
+            var root = _roots[i];
+            if (survivors != null && root.IsPersistent && !root.IsDestroyed)
+                survivors.Insert(0, root);
+            else
+                GameObject.DestroyImmediate(root);
+        }
+        _roots.Clear();
         _destroyQueue.Clear();
+    }
+
+    /// <summary>Takes in the persistent roots of the scene unloaded before this one.</summary>
+    internal void Adopt(List<GameObject> survivors)
+    {
+        for (var i = 0; i < survivors.Count; i++)
+        {
+            survivors[i].MoveToScene(this);
+            _roots.Add(survivors[i]);
+        }
     }
 
     private GameObject Build(Template template, Action<GameObject> place)

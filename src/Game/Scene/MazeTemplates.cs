@@ -51,7 +51,11 @@ public static class MazeTemplates
         var wall = GetOrAdd(registry, WallId, () => BuildWall());
         var resource = GetOrAdd(registry, ResourceId, () => BuildBlock(ResourceId, DefaultBlockColor, PrimitiveShape.Cube));
         var exit = GetOrAdd(registry, ExitId, () => BuildExit());
-        var text = GetOrAdd(registry, FloatingMoneyTextId, () => new Template(FloatingMoneyTextId, root => root.AddComponent<FloatingTextController>()));
+        var text = GetOrAdd(registry, FloatingMoneyTextId, () => new Template(FloatingMoneyTextId, root =>
+        {
+            root.AddComponent<FloatingTextController>();
+            AudioBuilder.AddCashSound(root);
+        }));
         for (var i = 0; i < Minerals.Length; i++)
         {
             var kind = Minerals[i];

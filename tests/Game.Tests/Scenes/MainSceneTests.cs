@@ -25,7 +25,7 @@ public class MainSceneTests : IDisposable
         _game.Runtime.LoadScene(MainScene.Name, MainScene.Build);
 
         Assert.Equal(
-            new[] { "Generic Pooler", "Auto Pooler", "Game Controller", "Level Spawner", "Ground", "Maze", "Main Camera", "Sun" },
+            new[] { "Generic Pooler", "Auto Pooler", "Game Controller", "Level Spawner", "Ground", "Maze", "Main Camera", "Sun", "Audio Sync", "Music Player", "Hub Sounds" },
             _game.Scene.RootObjects.Select(o => o.Name));
     }
 
