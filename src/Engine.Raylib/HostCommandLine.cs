@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The only options, for windowed smoke tests: <c>--frames N [--screenshot path.png]</c>, and where a program
-/// offers several scenes, <c>--scene NAME</c>.
+/// The only options, for windowed smoke tests: <c>--frames N [--screenshot path.png]</c>, <c>--audio-out FILE.wav</c>
+/// (a recording of everything mixed, device or not), and where a program offers several scenes, <c>--scene NAME</c>.
 /// </summary>
 public static class HostCommandLine
 {
@@ -18,6 +18,7 @@ public static class HostCommandLine
         scene = null;
         int? frames = null;
         string? screenshot = null;
+        string? audioOut = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -31,13 +32,20 @@ public static class HostCommandLine
                     screenshot = value;
                     i++;
                     break;
+                case "--audio-out" when !string.IsNullOrWhiteSpace(value) && value.EndsWith(".wav", StringComparison.OrdinalIgnoreCase):
+                    audioOut = value;
+                    i++;
+                    break;
+                case "--audio-out":
+                    error = "--audio-out needs the path of the .wav file to write the sound to.";
+                    return new HostOptions();
                 case "--scene" when value != null && scenes.Contains(value):
                     scene = value;
                     i++;
                     break;
                 default:
                     var sceneUsage = scenes.Count > 0 ? $" [--scene {string.Join('|', scenes)}]" : "";
-                    error = $"Unexpected argument '{args[i]}'. Usage: [--frames N [--screenshot path.png]]{sceneUsage}";
+                    error = $"Unexpected argument '{args[i]}'. Usage: [--frames N [--screenshot path.png]] [--audio-out FILE.wav]{sceneUsage}";
                     return new HostOptions();
             }
         }
@@ -46,6 +54,6 @@ public static class HostCommandLine
             error = "--screenshot needs --frames N: the screenshot is taken after the last frame.";
             return new HostOptions();
         }
-        return new HostOptions { FrameLimit = frames, ScreenshotPath = screenshot };
+        return new HostOptions { FrameLimit = frames, ScreenshotPath = screenshot, AudioOutPath = audioOut };
     }
 }

@@ -18,7 +18,7 @@ public static class Program
         using var runtime = EngineRuntime.Create(new EngineOptions { LogToFile = true });
         try
         {
-            runtime.Audio.UseBackend(new RaylibAudioBackend());
+            runtime.Audio.UseBackend(new RaylibAudioBackend(options.AudioOutPath));
             runtime.LoadScene(MainScene.Name, MainScene.Build);
             var frames = new RaylibHost(runtime, options).Run();
             Log.Info($"QuarryMaze closed after {frames} frames.");
