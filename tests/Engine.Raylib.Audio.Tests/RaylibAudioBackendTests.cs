@@ -45,4 +45,49 @@ public class RaylibAudioBackendTests
         Assert.Contains(real, step => !step.Playing);
         Assert.Equal(((RaylibAudioBackend)backend).IsDeviceReady ? 0 : 1, warnings.Count);
     }
+
+    [Fact]
+    public void Records_exactly_what_it_mixes_to_a_wav_file_with_or_without_a_device()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "qm-audio-record-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(folder, "out.wav");
+        try
+        {
+            Log.RemoveConsole();
+            long frames;
+            using (var runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = folder, StartupAssemblies = [] }))
+            {
+                runtime.LoadScene("Test", _ => { });
+                var backend = new RaylibAudioBackend(path);
+                runtime.Audio.UseBackend(backend);
+                var source = new GameObject("tone").AddComponent<AudioSource>();
+                source.Clip = AudioSynth.Tone("a", Waveform.Square, 440f, 440f, 0.25f, 0.5f);
+                source.Play();
+                for (var i = 0; i < 30; i++)
+                    runtime.Loop.Frame(1f / 60f);
+                frames = backend.RecordedFrames;
+            }
+
+            var bytes = File.ReadAllBytes(path);
+            Assert.InRange(frames, 22049, 22050);
+            Assert.Equal(44 + frames * 4, bytes.Length);
+            var peakDuringTone = 0;
+            var peakAfter = 0;
+            for (var frame = 0; frame < frames; frame++)
+            {
+                var left = Math.Abs((int)BitConverter.ToInt16(bytes, 44 + 4 * frame));
+                if (frame < 11000)
+                    peakDuringTone = Math.Max(peakDuringTone, left);
+                else if (frame > 11100)
+                    peakAfter = Math.Max(peakAfter, left);
+            }
+            Assert.InRange(peakDuringTone, 16000, 16500);
+            Assert.Equal(0, peakAfter);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
 }
