@@ -117,8 +117,12 @@ public class HubSoundsTests : IDisposable
         Assert.Equal(0f, _meter.Peak);
         Assert.Equal(0f, AudioListener.Volume);
 
+        var player = MusicPlayer.Instance;
         _world.Runtime.LoadScene(MainScene.Name, MainScene.Build);
         _world.Seconds(1f);
+        var players = new List<MusicPlayer>();
+        _world.Scene.FindObjectsByType(players, includeInactive: true);
+        Assert.Same(player, Assert.Single(players));
         Publish("FindKey");
         Assert.Empty(Playing());
         Assert.Equal(0f, _meter.Peak);
