@@ -26,8 +26,7 @@ public static class AudioBuilder
             ?? throw new InvalidOperationException("AudioBuilder:: The scene has no auto pooler for the audio objects.");
         pooler.AudioObjectPrefab = RegisterAudioObject(scene.Runtime.Templates);
 
-        var camera = scene.FindFirstObjectByType<Camera>()
-            ?? throw new InvalidOperationException("AudioBuilder:: The scene has no camera to hear it from.");
+        var camera = MainCamera(scene);
         camera.GameObject.AddComponent<AudioListener>();
         camera.GameObject.AddComponent<AudioSyncTarget>();
         new GameObject("Audio Sync", scene).AddComponent<AudioSync>()._syncToTransform = camera.Transform;
@@ -35,6 +34,16 @@ public static class AudioBuilder
         if (MusicPlayer.Instance == null)
             new GameObject("Music Player", scene).AddComponent<MusicPlayer>().Tracks = bank.Tracks;
         new GameObject("Hub Sounds", scene).AddComponent<HubSounds>().Bank = bank;
+    }
+
+    /// <summary>The camera marked main, else the first: the listener stands where the player looks from.</summary>
+    private static Camera MainCamera(Scene scene)
+    {
+        var cameras = new List<Camera>();
+        scene.FindObjectsByType(cameras, includeInactive: true);
+        if (cameras.Count == 0)
+            throw new InvalidOperationException("AudioBuilder:: The scene has no camera to hear it from.");
+        return cameras.Find(c => c.IsMain) ?? cameras[0];
     }
 
     /// <summary>Gives a template's root the till's sound, played once each time it is created.</summary>

@@ -97,6 +97,18 @@ public class HubSoundsTests : IDisposable
     }
 
     [Fact]
+    public void The_scene_hears_from_its_main_camera_and_pools_its_sounds_ahead()
+    {
+        var camera = Engine.Rendering.Camera.Main!;
+
+        Assert.NotNull(camera.GetComponent<AudioListener>());
+        Assert.NotNull(camera.GetComponent<AudioSyncTarget>());
+        Assert.Same(camera.Transform, AudioSync.Transform);
+        var pooler = Pooling.PoolingExt.AutoPooler;
+        Assert.True(pooler.GetTotalObjectCount(pooler.AudioObjectPrefab!) >= HubSounds.PrewarmCount);
+    }
+
+    [Fact]
     public void Music_plays_from_the_start_and_events_add_to_it()
     {
         _world.Seconds(1f);
