@@ -18,8 +18,11 @@ namespace Audio;
 /// </summary>
 public sealed class HubSounds : Behaviour
 {
-    /// <summary>Audio objects made ready before the first frame, so play does not create any.</summary>
-    public const int PrewarmCount = 24;
+    /// <summary>
+    /// Audio objects made ready before the first frame: finished ones wait for the auto pooler's scan (every few
+    /// seconds), so a busy sale with coins landing has this many in use before any comes back.
+    /// </summary>
+    public const int PrewarmCount = 40;
 
     /// <summary>Each item of one sale rings this much higher than the one before, up to <see cref="MaxSalePitchRise"/>.</summary>
     public const float SalePitchStep = 0.03f;
