@@ -5,26 +5,12 @@ using Utility.RenderUtils;
 
 namespace Utility.Tests;
 
-public class MaterialHelperTests : IDisposable
+public class MaterialHelperTests
 {
     private static readonly int Glow = Shader.PropertyToID("_Glow");
     private static readonly int Tint = Shader.PropertyToID("_Tint");
 
-    public MaterialHelperTests() => MaterialBlockLookup.ResetForTests();
-
-    public void Dispose() => MaterialBlockLookup.ResetForTests();
-
-    private static EngineRuntime Runtime()
-    {
-        Log.RemoveConsole();
-        var runtime = EngineRuntime.Create(new EngineOptions
-        {
-            PersistentDataPath = Path.GetTempPath(),
-            StartupAssemblies = [typeof(MaterialBlockLookup).Assembly],
-        });
-        runtime.LoadScene("Materials", _ => { });
-        return runtime;
-    }
+    private static TestRuntime Runtime() => new();
 
     private static MeshRenderer Renderer(string name) =>
         new GameObject(name).AddComponent(new MeshRenderer { SharedMaterial = new Material(name, Color.White) });
@@ -42,7 +28,7 @@ public class MaterialHelperTests : IDisposable
         Assert.False(seen.HasProperty(Glow));
         Assert.Single(MaterialBlockLookup.InsertQueue);
 
-        runtime.Loop.Frame(1f / 60f);
+        runtime.Frames(1);
         renderer.GetPropertyBlock(seen);
         Assert.Equal(2f, seen.GetFloat(Glow));
         Assert.Equal(Color.Red, seen.GetColor(Tint));
@@ -59,7 +45,7 @@ public class MaterialHelperTests : IDisposable
         MaterialBlockLookup.SetFloat([kept, gone], Glow, 5f);
         GameObject.DestroyImmediate(gone.GameObject);
 
-        runtime.Loop.Frame(1f / 60f);
+        runtime.Frames(1);
         Assert.True(MaterialBlockLookup.Lookup[gone].IsEmpty);
         Assert.True(kept.HasPropertyBlock);
     }

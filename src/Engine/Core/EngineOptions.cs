@@ -17,9 +17,6 @@ public sealed record EngineOptions
 
     public IUrlOpener? UrlOpener { get; init; }
 
-    /// <summary>Assemblies searched for start-up hooks; every loaded game assembly when absent.</summary>
-    public IReadOnlyList<System.Reflection.Assembly>? StartupAssemblies { get; init; }
-
     /// <summary>Also write the log to a file in the data folder.</summary>
     public bool LogToFile { get; init; }
 }

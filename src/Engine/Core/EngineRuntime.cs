@@ -19,11 +19,13 @@ public sealed class EngineRuntime : IDisposable
 {
     private static EngineRuntime? _current;
     private readonly FileLogSink? _fileLog;
+    private readonly IReadOnlyList<StartupStep> _startup;
     private bool _firstSceneLoaded;
 
-    private EngineRuntime(EngineOptions options)
+    private EngineRuntime(EngineOptions options, IReadOnlyList<StartupStep> startup)
     {
         Options = options;
+        _startup = startup;
         Clock = new Clock();
         Input = new InputState();
         Application = new ApplicationState(options);
@@ -50,7 +52,7 @@ public sealed class EngineRuntime : IDisposable
     }
 
     public static EngineRuntime Current =>
-        _current ?? throw new InvalidOperationException("No engine runtime is running: create one with EngineRuntime.Create().");
+        _current ?? throw new InvalidOperationException("No engine runtime is running: the game makes its own with GameInstall.Create.");
 
     public static bool Exists => _current != null;
 
@@ -95,31 +97,37 @@ public sealed class EngineRuntime : IDisposable
 
     internal CoroutineScheduler Coroutines { get; }
 
-    /// <summary>Ends the current runtime, if any, and makes a fresh one current.</summary>
-    public static EngineRuntime Create(EngineOptions? options = null)
+    /// <summary>
+    /// Makes a fresh runtime current, with the engine's own services in place and <paramref name="startup"/> to run
+    /// at its first scene load. One runtime runs at a time: the current one must be disposed first. The game's
+    /// runtime, with the game's start-up steps, comes from <c>GameInstall.Create</c>.
+    /// </summary>
+    public static EngineRuntime Create(EngineOptions options, IReadOnlyList<StartupStep> startup)
     {
-        _current?.Dispose();
-        _current = new EngineRuntime(options ?? new EngineOptions());
+        if (_current != null)
+            throw new InvalidOperationException(
+                "An engine runtime is already running: dispose the current runtime before creating another.");
+        _current = new EngineRuntime(options, startup);
         return _current;
     }
 
     /// <summary>
-    /// Unloads the current scene and builds the next. The first load of a runtime runs the start-up hooks:
-    /// <see cref="StartupPhase.BeforeSceneLoad"/> before building, <see cref="StartupPhase.AfterSceneLoad"/> after.
+    /// Unloads the current scene and builds the next. The first load of a runtime runs its start-up steps:
+    /// those of <see cref="StartupPhase.BeforeSceneLoad"/> before building, those of
+    /// <see cref="StartupPhase.AfterSceneLoad"/> after.
     /// </summary>
     public Scene LoadScene(string name, Action<Scene> build)
     {
         var first = !_firstSceneLoaded;
         _firstSceneLoaded = true;
-        var hookAssemblies = first ? Options.StartupAssemblies ?? StartupHooks.GameAssemblies() : null;
         if (first)
-            StartupHooks.Run(StartupPhase.BeforeSceneLoad, hookAssemblies!);
+            RunStartup(StartupPhase.BeforeSceneLoad);
         Scene.Unload();
         var scene = new Scene(name, this);
         Scene = scene;
         scene.Build(() => build(scene));
         if (first)
-            StartupHooks.Run(StartupPhase.AfterSceneLoad, hookAssemblies!);
+            RunStartup(StartupPhase.AfterSceneLoad);
         Application.NotifySceneLoaded(name);
         return scene;
     }
@@ -135,5 +143,23 @@ public sealed class EngineRuntime : IDisposable
         }
         if (_current == this)
             _current = null;
+    }
+
+    private void RunStartup(StartupPhase phase)
+    {
+        for (var i = 0; i < _startup.Count; i++)
+        {
+            var step = _startup[i];
+            if (step.Phase != phase)
+                continue;
+            try
+            {
+                step.Run();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Start-up step {step.Name}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            }
+        }
     }
 }

@@ -196,12 +196,13 @@ public class LoopAndCoroutineTests
             }
         }
 
+        var installed = MainThreadDispatcher.Instance.RoutineCount;
         MainThreadDispatcher.Instance.StartUpdateMicroCoroutine(Frames());
         MainThreadDispatcher.Instance.StartFixedUpdateMicroCoroutine(Fixed());
         t.Frames(10, 0.04f);
         Assert.Equal(3, frames);
         Assert.Equal(20, fixedSteps);
-        Assert.Equal(1, MainThreadDispatcher.Instance.RoutineCount);
+        Assert.Equal(installed + 1, MainThreadDispatcher.Instance.RoutineCount);
     }
 
     private sealed class Host : Behaviour

@@ -64,7 +64,9 @@ public static class MaterialBlockLookup
         _insertQueue.Clear();
     }
 
-    [StartupHook]
+    /// <summary>Starts the per-frame flush once per runtime, after its first scene load.</summary>
+    public static StartupStep Startup { get; } = new("Material flush", StartupPhase.AfterSceneLoad, Init);
+
     private static void Init() => MainThreadDispatcher.Instance.StartUpdateMicroCoroutine(FlushEveryFrame());
 
     private static IEnumerator FlushEveryFrame()
