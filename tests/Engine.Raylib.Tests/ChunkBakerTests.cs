@@ -19,7 +19,6 @@ public sealed class ChunkBakerTests : IDisposable
         Log.RemoveConsole();
         _runtime = GameInstall.Create(new EngineOptions { PersistentDataPath = _folder });
         _runtime.LoadScene("Bake", _ => { });
-        _runtime.Rendering.TracksStaticChanges = true;
     }
 
     public void Dispose()

@@ -17,6 +17,12 @@ public sealed record EngineOptions
 
     public IUrlOpener? UrlOpener { get; init; }
 
+    /// <summary>
+    /// Queue static mesh changes for a backend that bakes them (see <c>RenderRegistry.TracksStaticChanges</c>).
+    /// Decided here, so a headless run does the same work as a windowed one.
+    /// </summary>
+    public bool TracksStaticChanges { get; init; } = true;
+
     /// <summary>Also write the log to a file in the data folder.</summary>
     public bool LogToFile { get; init; }
 }

@@ -33,17 +33,16 @@ public sealed class EngineRuntime : IDisposable
         Loop = new Loop(this);
         Coroutines = new CoroutineScheduler(Clock);
         Scheduler = new GameTimeScheduler();
-        Dispatcher = new MainThreadDispatcher(Loop);
-        Audio = new AudioSystem(Loop, Clock);
-        Tweens = new TweenManager(Loop, Clock);
-        Animators = new AnimatorSystem(Loop, Clock);
+        Dispatcher = new MainThreadDispatcher();
+        Audio = new AudioSystem(Clock);
+        Tweens = new TweenManager(Clock);
+        Animators = new AnimatorSystem(Clock);
         Assets = new DataAssets(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Templates = new TemplateRegistry();
-        Rendering = new RenderRegistry(Loop, Clock);
+        Rendering = new RenderRegistry(Clock, options.TracksStaticChanges);
         UI = new UiSystem(this);
         Scene = new Scene("Empty", this);
         Physics = new PhysicsWorld();
-        Loop.PhysicsHooks.Add(() => Physics.Step(Clock.FixedDeltaTime));
         if (options.LogToFile)
         {
             _fileLog = new FileLogSink(Path.Combine(Application.PersistentDataPath, "Logs", "QuarryMaze.log"));
@@ -112,9 +111,9 @@ public sealed class EngineRuntime : IDisposable
     }
 
     /// <summary>
-    /// Unloads the current scene and builds the next. The first load of a runtime runs its start-up steps:
-    /// those of <see cref="StartupPhase.BeforeSceneLoad"/> before building, those of
-    /// <see cref="StartupPhase.AfterSceneLoad"/> after.
+    /// Unloads the current scene and builds the next, whose UI is then laid out so the first frame's pointer events
+    /// find it. The first load of a runtime runs its start-up steps: those of
+    /// <see cref="StartupPhase.BeforeSceneLoad"/> before building, those of <see cref="StartupPhase.AfterSceneLoad"/> after.
     /// </summary>
     public Scene LoadScene(string name, Action<Scene> build)
     {
@@ -128,6 +127,7 @@ public sealed class EngineRuntime : IDisposable
         scene.Build(() => build(scene));
         if (first)
             RunStartup(StartupPhase.AfterSceneLoad);
+        UI.Layout();
         Application.NotifySceneLoaded(name);
         return scene;
     }

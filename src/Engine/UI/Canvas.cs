@@ -14,14 +14,34 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    private readonly List<Selectable> _selectables = new();
     private RectTransform? _rect;
     private CanvasScaler? _scaler;
     private int _registration = -1;
+    private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    private int _sortOrder;
+    private UiDrawItem[] _items = new UiDrawItem[16];
 
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    public RenderMode RenderMode
+    {
+        get => _renderMode;
+        set
+        {
+            _renderMode = value;
+            LayoutDirty = true;
+        }
+    }
 
     /// <summary>Higher draws on top and gets the pointer first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            _sortOrder = value;
+            LayoutDirty = true;
+        }
+    }
 
     /// <summary>The camera a world-space canvas is seen through; the main camera when none.</summary>
     public Camera? WorldCamera { get; set; }
@@ -46,11 +66,50 @@ public sealed class Canvas : Behaviour
     /// <summary>Order of registration, which breaks ties of <see cref="SortOrder"/>.</summary>
     internal int Registration => _registration;
 
+    /// <summary>Something below changed since this canvas was last laid out.</summary>
+    internal bool LayoutDirty { get; set; } = true;
+
+    /// <summary>What this canvas drew when it was last laid out, bottom first.</summary>
+    internal ReadOnlySpan<UiDrawItem> Items => _items.AsSpan(0, ItemCount);
+
+    internal int ItemCount { get; private set; }
+
+    /// <summary>The live controls found when this canvas was last laid out.</summary>
+    internal List<Selectable> Selectables => _selectables;
+
     // The screen takes over the transform only when the canvas is first laid out, so the render mode may still
     // be set after the component is added.
-    public override void OnEnable() => _registration = GameObject.Scene.Runtime.UI.Register(this);
+    public override void OnEnable()
+    {
+        LayoutDirty = true;
+        _registration = GameObject.Scene.Runtime.UI.Register(this);
+    }
 
     public override void OnDisable() => GameObject.Scene.Runtime.UI.Unregister(this);
+
+    /// <summary>Marks every canvas on and above <paramref name="from"/> for layout, unless layout itself is the writer.</summary>
+    internal static void MarkLayoutDirtyAbove(Transform from)
+    {
+        if (from.GameObject.Scene.Runtime.UI.InLayout)
+            return;
+        for (var t = from; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+                canvas.LayoutDirty = true;
+    }
+
+    internal void BeginLayout()
+    {
+        LayoutDirty = false;
+        ItemCount = 0;
+        _selectables.Clear();
+    }
+
+    internal void AddItem(in UiDrawItem item)
+    {
+        if (ItemCount == _items.Length)
+            Array.Resize(ref _items, ItemCount * 2);
+        _items[ItemCount++] = item;
+    }
 
     /// <summary>Applies the screen size to a screen-space canvas; changes nothing when nothing changed.</summary>
     internal void Refresh()

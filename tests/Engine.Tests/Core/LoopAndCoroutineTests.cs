@@ -14,7 +14,6 @@ public class LoopAndCoroutineTests
         var journal = new List<string>();
         var loop = t.Runtime.Loop;
         loop.FixedHooks.Add(() => journal.Add("fixedHook"));
-        loop.PhysicsHooks.Add(() => journal.Add("physics"));
         loop.FrameHooks.Add(() => journal.Add("frameHook"));
         loop.LateHooks.Add(() => journal.Add("lateHook"));
         loop.EndOfFrameHooks.Add(() => journal.Add("end"));
@@ -31,7 +30,7 @@ public class LoopAndCoroutineTests
             var steps = journal.Count(e => e == "FixedUpdate");
             totalSteps += steps;
             Assert.Equal(loop.LastFixedStepCount, steps);
-            var expectedFrame = Enumerable.Repeat(new[] { "FixedUpdate", "fixedHook", "physics" }, steps).SelectMany(x => x)
+            var expectedFrame = Enumerable.Repeat(new[] { "FixedUpdate", "fixedHook" }, steps).SelectMany(x => x)
                 .Concat(new[] { "Update", "frameHook", "LateUpdate", "lateHook", "end" });
             var withoutStart = journal.Where(e => e != "Start");
             Assert.Equal(expectedFrame, withoutStart);

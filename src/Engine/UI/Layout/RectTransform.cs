@@ -29,6 +29,8 @@ public sealed class RectTransform : Component
     private Vector2 _syncedLocal;
     private Vector2 _syncedReference;
     private Transform? _syncedParent;
+    private Canvas? _laidOutUnder;
+    private Action? _onMoved;
 
     public Vector2 AnchorMin
     {
@@ -78,6 +80,7 @@ public sealed class RectTransform : Component
             _sizeDelta -= delta;
             _anchoredPosition += delta * (Vector2.One - _pivot);
             Sync();
+            MarkLayoutDirty();
         }
     }
 
@@ -92,6 +95,7 @@ public sealed class RectTransform : Component
             _sizeDelta += delta;
             _anchoredPosition += delta * _pivot;
             Sync();
+            MarkLayoutDirty();
         }
     }
 
@@ -240,10 +244,41 @@ public sealed class RectTransform : Component
         _syncedParent = parent;
     }
 
+    internal override void RunAwake()
+    {
+        base.RunAwake();
+        _onMoved ??= MarkLayoutDirty;
+        Transform.Changed += _onMoved;
+        MarkLayoutDirty();
+    }
+
+    internal override void RunDestroy()
+    {
+        if (_onMoved != null)
+            Transform.Changed -= _onMoved;
+        MarkLayoutDirty();
+        base.RunDestroy();
+    }
+
     private void Change(ref Vector2 field, Vector2 value)
     {
         Sync();
         field = value;
         Sync();
+        MarkLayoutDirty();
+    }
+
+    /// <summary>
+    /// The canvases above (and the one this rectangle was last laid out under, which it may have left) lay out
+    /// again. Moves of the transform and of its parents arrive here too.
+    /// </summary>
+    private void MarkLayoutDirty()
+    {
+        if (!IsAwake || GameObject.Scene.Runtime.UI.InLayout)
+            return;
+        if (_laidOutUnder != null)
+            _laidOutUnder.LayoutDirty = true;
+        Canvas.MarkLayoutDirtyAbove(Transform);
+        _laidOutUnder = RootCanvas;
     }
 }
