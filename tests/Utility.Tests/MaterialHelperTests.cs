@@ -43,11 +43,33 @@ public class MaterialHelperTests
         var kept = Renderer("kept");
         var gone = Renderer("gone");
         MaterialBlockLookup.SetFloat([kept, gone], Glow, 5f);
+        var goneBlock = MaterialBlockLookup.Lookup[gone];
         GameObject.DestroyImmediate(gone.GameObject);
 
         runtime.Frames(1);
-        Assert.True(MaterialBlockLookup.Lookup[gone].IsEmpty);
+        Assert.True(goneBlock.IsEmpty);
         Assert.True(kept.HasPropertyBlock);
+    }
+
+    [Fact]
+    public void Renderers_of_destroyed_objects_are_let_go_and_the_others_keep_their_block()
+    {
+        using var runtime = Runtime();
+        var kept = Renderer("kept");
+        var queued = Renderer("queued");
+        var flushed = Renderer("flushed");
+        MaterialBlockLookup.SetFloat([kept, flushed], Glow, 1f);
+        runtime.Frames(1);
+        var keptBlock = MaterialBlockLookup.Lookup[kept];
+
+        MaterialBlockLookup.SetFloat(queued, Glow, 2f);
+        GameObject.Destroy(queued.GameObject);
+        GameObject.Destroy(flushed.GameObject);
+        runtime.Frames(2);
+
+        Assert.Equal([kept], MaterialBlockLookup.Lookup.Keys);
+        Assert.Same(keptBlock, MaterialBlockLookup.Lookup[kept]);
+        Assert.Empty(MaterialBlockLookup.InsertQueue);
     }
 
     [Fact]

@@ -96,6 +96,9 @@ public sealed class EngineRuntime : IDisposable
 
     internal CoroutineScheduler Coroutines { get; }
 
+    /// <summary>The backend is drawing: the scene only reads until the <see cref="DrawLock"/> is disposed.</summary>
+    public bool IsDrawing { get; private set; }
+
     /// <summary>
     /// Makes a fresh runtime current, with the engine's own services in place and <paramref name="startup"/> to run
     /// at its first scene load. One runtime runs at a time: the current one must be disposed first. The game's
@@ -130,6 +133,27 @@ public sealed class EngineRuntime : IDisposable
         UI.Layout();
         Application.NotifySceneLoaded(name);
         return scene;
+    }
+
+    /// <summary>Locks the scene against changes while the backend draws; dispose the lock when the frame is drawn.</summary>
+    public DrawLock LockForDrawing()
+    {
+        if (IsDrawing)
+            throw new InvalidOperationException("The scene is already locked for drawing.");
+        if (Loop.InFrame)
+            throw new InvalidOperationException("The scene cannot be drawn from inside a frame.");
+        IsDrawing = true;
+        return new DrawLock(this);
+    }
+
+    internal void EndDrawing() => IsDrawing = false;
+
+    /// <summary>Refuses a change of the scene while the backend draws.</summary>
+    internal void ThrowIfDrawing(string change, string objectName)
+    {
+        if (IsDrawing)
+            throw new InvalidOperationException(
+                $"Cannot {change} '{objectName}' while the backend draws: the scene is locked until the frame is drawn.");
     }
 
     public void Dispose()
