@@ -161,7 +161,7 @@ public sealed class UiSystem
             return;
         var root = canvas.RectTransform;
         root.SyncWith(Vector2.Zero, new Vector2(0.5f, 0.5f));
-        Visit(canvas, root.GameObject, root, view, 1f, true);
+        Visit(canvas, root.GameObject, root, Vector2.Zero, view, 1f, true);
     }
 
     /// <summary>The draw list: every drawn canvas's items, in drawing order.</summary>
@@ -217,7 +217,8 @@ public sealed class UiSystem
         return a.Registration > b.Registration;
     }
 
-    private void Visit(Canvas canvas, GameObject node, RectTransform? rect, Placement toScreen, float alpha, bool blocks)
+    /// <summary>Lays out one node and its subtree; sizes are handed down, so a deep tree costs one step per node.</summary>
+    private void Visit(Canvas canvas, GameObject node, RectTransform? rect, Vector2 parentSize, Placement toScreen, float alpha, bool blocks)
     {
         var group = node.GetComponent<CanvasGroup>();
         if (group != null && group.IsActiveAndEnabled)
@@ -225,10 +226,10 @@ public sealed class UiSystem
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
             blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
         }
-        var size = rect?.Size ?? Vector2.Zero;
+        var size = rect?.SizeIn(parentSize) ?? Vector2.Zero;
         var graphic = node.GetComponent<Graphic>();
         if (graphic != null && graphic.IsActiveAndEnabled && rect != null)
-            canvas.AddItem(new UiDrawItem(graphic, canvas, toScreen.ApplyRect(rect.Rect), Vector2.Abs(toScreen.Scale),
+            canvas.AddItem(new UiDrawItem(graphic, canvas, toScreen.ApplyRect(rect.RectOfSize(size)), Vector2.Abs(toScreen.Scale),
                 alpha, blocks && graphic.RaycastTarget));
         if (node.GetComponent<Selectable>() is { } selectable)
             canvas.Selectables.Add(selectable);
@@ -242,7 +243,7 @@ public sealed class UiSystem
                 continue;
             var childRect = child.GetComponent<RectTransform>();
             childRect?.SyncWith(size, pivot);
-            Visit(canvas, child, childRect, toScreen.Then(RectTransform.LocalPlacement(child.Transform)), alpha, blocks);
+            Visit(canvas, child, childRect, size, toScreen.Then(RectTransform.LocalPlacement(child.Transform)), alpha, blocks);
         }
     }
 }

@@ -100,14 +100,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle in its own local space (origin at the pivot).</summary>
-    public Rect Rect
-    {
-        get
-        {
-            var size = Size;
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
-        }
-    }
+    public Rect Rect => RectOfSize(Size);
 
     /// <summary>Width and height: the anchors' span of the parent's size plus <see cref="SizeDelta"/>.</summary>
     public Vector2 Size => SizeIn(ParentRect?.Size ?? Vector2.Zero);
@@ -178,6 +171,8 @@ public sealed class RectTransform : Component
     }
 
     internal RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+
+    internal Rect RectOfSize(Vector2 size) => new(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
 
     internal Vector2 SizeIn(Vector2 parentSize) => parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
 
