@@ -36,7 +36,7 @@ public sealed class CanvasGroup : Behaviour
         set => Change(ref _ignoreParentGroups, value);
     }
 
-    internal override void OnLiveChanged() => Canvas.MarkLayoutDirtyAbove(Transform);
+    internal override void OnLiveChanged() => RectTransform.MarkSubtreeDirty(Transform);
 
     private void Change<T>(ref T field, T value) where T : IEquatable<T>
     {
@@ -44,7 +44,7 @@ public sealed class CanvasGroup : Behaviour
             return;
         field = value;
         if (IsAwake)
-            Canvas.MarkLayoutDirtyAbove(Transform);
+            RectTransform.MarkSubtreeDirty(Transform);
     }
 
     /// <summary>Whether the groups on and above <paramref name="target"/> let its controls respond.</summary>

@@ -27,6 +27,7 @@ public sealed class UiSystem
     private int _screenWidth;
     private int _screenHeight;
     private bool _canvasesChanged;
+    private int _pass;
 
     internal UiSystem(EngineRuntime runtime)
     {
@@ -92,8 +93,11 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Lays out the canvases that changed since the last call and rebuilds the draw list from them.</summary>
-    internal void Layout()
+    /// <summary>
+    /// Lays out the canvases that changed since the last call and rebuilds the draw list from them;
+    /// <paramref name="full"/> lays out every canvas from scratch.
+    /// </summary>
+    internal void Layout(bool full = false)
     {
         InLayout = true;
         try
@@ -109,9 +113,10 @@ public sealed class UiSystem
                 var canvas = _sorted[i];
                 if (_drawn.Length <= i || _drawn[i] != canvas)
                     changed = true;
-                if (resized || canvas.LayoutDirty || canvas.RenderMode == RenderMode.WorldSpace)
+                var whole = full || resized || canvas.RenderMode == RenderMode.WorldSpace;
+                if (whole || canvas.LayoutDirty)
                 {
-                    LayOut(canvas);
+                    LayOut(canvas, whole);
                     changed = true;
                 }
             }
@@ -153,10 +158,14 @@ public sealed class UiSystem
         }
     }
 
-    private void LayOut(Canvas canvas)
+    /// <summary>
+    /// Lays one canvas out: subtrees unchanged since its last pass are copied from it, the rest is walked;
+    /// <paramref name="full"/> walks everything (a resize, a world-space canvas whose camera may have moved).
+    /// </summary>
+    private void LayOut(Canvas canvas, bool full)
     {
         CanvasLayoutCount++;
-        canvas.BeginLayout();
+        canvas.BeginLayout(++_pass, full);
         if (!canvas.TryGetScreenPlacement(null, out var view, out _))
             return;
         var root = canvas.RectTransform;
@@ -220,6 +229,8 @@ public sealed class UiSystem
     /// <summary>Lays out one node and its subtree; sizes are handed down, so a deep tree costs one step per node.</summary>
     private void Visit(Canvas canvas, GameObject node, RectTransform? rect, Vector2 parentSize, Placement toScreen, float alpha, bool blocks)
     {
+        var itemStart = canvas.ItemCount;
+        var selectableStart = canvas.Selectables.Count;
         var group = node.GetComponent<CanvasGroup>();
         if (group != null && group.IsActiveAndEnabled)
         {
@@ -242,8 +253,21 @@ public sealed class UiSystem
             if (!child.ActiveSelf)
                 continue;
             var childRect = child.GetComponent<RectTransform>();
+            if (childRect != null && canvas.CanReuse(childRect))
+            {
+                canvas.CopyFromPrevious(childRect);
+                continue;
+            }
             childRect?.SyncWith(size, pivot);
             Visit(canvas, child, childRect, size, toScreen.Then(RectTransform.LocalPlacement(child.Transform)), alpha, blocks);
         }
+        if (rect == null)
+            return;
+        rect.ItemStart = itemStart;
+        rect.ItemCount = canvas.ItemCount - itemStart;
+        rect.SelectableStart = selectableStart;
+        rect.SelectableCount = canvas.Selectables.Count - selectableStart;
+        rect.LayoutPass = canvas.CurrentPass;
+        rect.LayoutDirty = false;
     }
 }

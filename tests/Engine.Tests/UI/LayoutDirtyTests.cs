@@ -70,6 +70,68 @@ public class LayoutDirtyTests
         Assert.Equal(expected, ScreenRectOf(ui, "panel"));
     }
 
+    [Fact]
+    public void Laying_out_only_what_changed_draws_what_a_whole_layout_draws_through_many_changes()
+    {
+        using var ui = new UiFixture();
+        var random = new System.Random(7);
+        var nodes = new List<RectTransform>();
+        for (var i = 0; i < 40; i++)
+        {
+            var parent = i < 4 ? null : nodes[random.Next(nodes.Count)];
+            var rect = ui.Box("n" + i, parent, random.Next(20), random.Next(20), 40 + random.Next(60), 40 + random.Next(60));
+            rect.AnchorMax = new Vector2(random.Next(2), random.Next(2));
+            if (i % 3 == 0)
+                rect.GameObject.AddComponent<Image>();
+            if (i % 7 == 0)
+                rect.GameObject.AddComponent<CanvasGroup>().Alpha = 0.8f;
+            if (i % 5 == 0)
+                rect.GameObject.AddComponent<Button>();
+            nodes.Add(rect);
+        }
+        ui.Frames(1);
+
+        for (var step = 0; step < 300; step++)
+        {
+            var node = nodes[random.Next(nodes.Count)];
+            switch (random.Next(8))
+            {
+                case 0:
+                    node.AnchoredPosition += new Vector2(random.Next(-5, 6), random.Next(-5, 6));
+                    break;
+                case 1:
+                    node.SizeDelta = new Vector2(20 + random.Next(80), 20 + random.Next(80));
+                    break;
+                case 2:
+                    node.GameObject.SetActive(!node.GameObject.ActiveSelf);
+                    break;
+                case 3:
+                    if (node.GetComponent<Image>() is { } image)
+                        image.Enabled = !image.Enabled;
+                    break;
+                case 4:
+                    if (node.GetComponent<CanvasGroup>() is { } group)
+                        group.Alpha = random.Next(11) / 10f;
+                    break;
+                case 5:
+                    var target = nodes[random.Next(nodes.Count)];
+                    if (!target.Transform.IsChildOf(node.Transform))
+                        node.Transform.SetParent(target.Transform, worldPositionStays: false);
+                    break;
+                case 6:
+                    node.Transform.LocalScale = new Vector3(0.5f + random.Next(3) * 0.5f, 1f, 1f);
+                    break;
+                default:
+                    node.Pivot = new Vector2(random.Next(3) * 0.5f, random.Next(3) * 0.5f);
+                    break;
+            }
+            ui.Frames(1);
+            var partial = ui.Runtime.UI.DrawItems.ToArray();
+            ui.Runtime.UI.Layout(full: true);
+            Assert.Equal(ui.Runtime.UI.DrawItems.ToArray(), partial);
+        }
+    }
+
     private static List<string> Drawn(UiFixture ui)
     {
         var names = new List<string>();

@@ -29,7 +29,6 @@ public sealed class RectTransform : Component
     private Vector2 _syncedLocal;
     private Vector2 _syncedReference;
     private Transform? _syncedParent;
-    private Canvas? _laidOutUnder;
     private Action? _onMoved;
 
     public Vector2 AnchorMin
@@ -80,7 +79,7 @@ public sealed class RectTransform : Component
             _sizeDelta -= delta;
             _anchoredPosition += delta * (Vector2.One - _pivot);
             Sync();
-            MarkLayoutDirty();
+            MarkSubtreeDirty(Transform);
         }
     }
 
@@ -95,7 +94,7 @@ public sealed class RectTransform : Component
             _sizeDelta += delta;
             _anchoredPosition += delta * _pivot;
             Sync();
-            MarkLayoutDirty();
+            MarkSubtreeDirty(Transform);
         }
     }
 
@@ -171,6 +170,22 @@ public sealed class RectTransform : Component
     }
 
     internal RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+
+    /// <summary>This rectangle or one below it changed since it was last laid out.</summary>
+    internal bool LayoutDirty { get; set; } = true;
+
+    /// <summary>The layout pass that last wrote <see cref="ItemStart"/> and the counts below.</summary>
+    internal int LayoutPass { get; set; } = -1;
+
+    /// <summary>Where this subtree's draw items start in its canvas's list, and how many there are.</summary>
+    internal int ItemStart { get; set; }
+
+    internal int ItemCount { get; set; }
+
+    /// <summary>Where this subtree's controls start in its canvas's list, and how many there are.</summary>
+    internal int SelectableStart { get; set; }
+
+    internal int SelectableCount { get; set; }
 
     internal Rect RectOfSize(Vector2 size) => new(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
 
@@ -255,25 +270,48 @@ public sealed class RectTransform : Component
         base.RunDestroy();
     }
 
+    /// <summary>
+    /// Marks <paramref name="node"/> and everything below it for layout, for changes that reach the whole subtree:
+    /// a rectangle's size, pivot or anchors, a canvas group's alpha or flags.
+    /// </summary>
+    internal static void MarkSubtreeDirty(Transform node)
+    {
+        if (node.GameObject.Scene.Runtime.UI.InLayout)
+            return;
+        MarkDescendants(node);
+        Canvas.MarkLayoutDirtyAbove(node);
+    }
+
+    private static void MarkDescendants(Transform node)
+    {
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (child.GameObject.GetComponent<RectTransform>() is { } rect)
+                rect.LayoutDirty = true;
+            MarkDescendants(child);
+        }
+    }
+
     private void Change(ref Vector2 field, Vector2 value)
     {
         Sync();
         field = value;
         Sync();
-        MarkLayoutDirty();
+        if (IsAwake)
+            MarkSubtreeDirty(Transform);
     }
 
     /// <summary>
-    /// The canvases above (and the one this rectangle was last laid out under, which it may have left) lay out
-    /// again. Moves of the transform and of its parents arrive here too.
+    /// This rectangle and the path above it lay out again, and so does the parent it was last laid out under if
+    /// it has left it. Moves of the transform and of its parents arrive here too.
     /// </summary>
     private void MarkLayoutDirty()
     {
         if (!IsAwake || GameObject.Scene.Runtime.UI.InLayout)
             return;
-        if (_laidOutUnder != null)
-            _laidOutUnder.LayoutDirty = true;
         Canvas.MarkLayoutDirtyAbove(Transform);
-        _laidOutUnder = RootCanvas;
+        if (_syncedParent != null && _syncedParent != Transform.Parent)
+            Canvas.MarkLayoutDirtyAbove(_syncedParent);
     }
 }
