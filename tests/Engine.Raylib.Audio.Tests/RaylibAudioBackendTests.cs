@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Raylib.Audio;
@@ -9,12 +10,8 @@ public class RaylibAudioBackendTests
     private static (bool Playing, int Samples)[] PlayScenario(Func<IAudioBackend> makeBackend, out IAudioBackend backend)
     {
         Log.RemoveConsole();
-        using var runtime = EngineRuntime.Create(new EngineOptions
-        {
-            PersistentDataPath = Path.Combine(Path.GetTempPath(), "qm-audio-tests"),
-            StartupAssemblies = [],
-        });
-        runtime.LoadScene("Test", _ => { });
+        using var test = new TestRuntime();
+        var runtime = test.Runtime;
         backend = makeBackend();
         runtime.Audio.UseBackend(backend);
         var once = new GameObject("once").AddComponent<AudioSource>();
@@ -49,25 +46,22 @@ public class RaylibAudioBackendTests
     [Fact]
     public void Records_exactly_what_it_mixes_to_a_wav_file_with_or_without_a_device()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "qm-audio-record-" + Guid.NewGuid().ToString("N"));
-        var path = Path.Combine(folder, "out.wav");
-        try
+        long frames;
+        string path;
+        using (var test = new TestRuntime())
         {
-            Log.RemoveConsole();
-            long frames;
-            using (var runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = folder, StartupAssemblies = [] }))
-            {
-                runtime.LoadScene("Test", _ => { });
-                var backend = new RaylibAudioBackend(path);
-                runtime.Audio.UseBackend(backend);
-                var source = new GameObject("tone").AddComponent<AudioSource>();
-                source.Clip = AudioSynth.Tone("a", Waveform.Square, 440f, 440f, 0.25f, 0.5f);
-                source.Play();
-                for (var i = 0; i < 30; i++)
-                    runtime.Loop.Frame(1f / 60f);
-                frames = backend.RecordedFrames;
-            }
-
+            path = Path.Combine(test.DataPath, "out.wav");
+            var runtime = test.Runtime;
+            var backend = new RaylibAudioBackend(path);
+            runtime.Audio.UseBackend(backend);
+            var source = new GameObject("tone").AddComponent<AudioSource>();
+            source.Clip = AudioSynth.Tone("a", Waveform.Square, 440f, 440f, 0.25f, 0.5f);
+            source.Play();
+            for (var i = 0; i < 30; i++)
+                runtime.Loop.Frame(1f / 60f);
+            frames = backend.RecordedFrames;
+            // The file is complete once the backend is disposed with the runtime; read it before the folder goes.
+            runtime.Audio.UseBackend(new NullAudioBackend());
             var bytes = File.ReadAllBytes(path);
             Assert.InRange(frames, 22049, 22050);
             Assert.Equal(44 + frames * 4, bytes.Length);
@@ -83,11 +77,6 @@ public class RaylibAudioBackendTests
             }
             Assert.InRange(peakDuringTone, 16000, 16500);
             Assert.Equal(0, peakAfter);
-        }
-        finally
-        {
-            if (Directory.Exists(folder))
-                Directory.Delete(folder, recursive: true);
         }
     }
 }

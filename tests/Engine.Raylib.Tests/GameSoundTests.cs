@@ -3,6 +3,7 @@ using Audio;
 using Data;
 using Engine.Core;
 using Engine.Raylib.Audio;
+using Game;
 using Game.Scenes;
 using Profile;
 
@@ -63,7 +64,7 @@ public sealed class GameSoundTests : IDisposable
         Log.RemoveConsole();
         try
         {
-            using (var runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = Path.Combine(_run.Folder, "headless"), RandomSeed = 7 }))
+            using (var runtime = GameInstall.Create(new EngineOptions { PersistentDataPath = Path.Combine(_run.Folder, "headless"), RandomSeed = 7 }))
             {
                 runtime.Audio.UseBackend(new RaylibAudioBackend(wav));
                 runtime.LoadScene(MainScene.Name, MainScene.Build);

@@ -6,7 +6,6 @@ using Engine.Core;
 using Engine.Testing;
 using Game.Scenes;
 using Pooling;
-using UpdateSys;
 
 namespace QuarryMaze.Benchmarks.Audio;
 
@@ -51,14 +50,13 @@ public class AudioFrameBenchmarks
     [GlobalSetup(Target = nameof(TwentyGameVoicesFrame))]
     public void SetupGameVoices()
     {
-        UpdateSystem.ResetForTests();
         _test = new TestRuntime(1, scene =>
         {
             new GameObject("Generic Pooler", scene).AddComponent<GenericPooler>();
             new GameObject("Auto Pooler", scene).AddComponent<AutoPooler>().AudioObjectPrefab =
                 AudioBuilder.RegisterAudioObject(scene.Runtime.Templates);
             new GameObject("ears", scene).AddComponent<AudioListener>();
-        }, [typeof(UpdateSystem).Assembly]);
+        });
         _runtime = _test.Runtime;
         _runtime.Audio.UseBackend(new MixingBackend());
         _runtime.Loop.Frame(FrameStep);

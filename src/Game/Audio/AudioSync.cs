@@ -52,4 +52,7 @@ public sealed class AudioSync : Singleton<AudioSync>, ILateUpdatable
     }
 
     public override void OnDisable() => this.StopLateUpdate();
+
+    /// <summary>Forgets the shared transform, which outlives each runtime, so each test starts clean.</summary>
+    internal static void ResetForTests() => Transform = null;
 }

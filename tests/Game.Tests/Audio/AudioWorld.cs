@@ -3,27 +3,19 @@ using Engine.Audio;
 using Engine.Core;
 using Game.Scenes;
 using Pooling;
-using Profile;
-using UpdateSys;
 using Utility;
 
 namespace Game.Tests.Audio;
 
 /// <summary>
-/// A game runtime with the update dispatcher running, both poolers and the game's audio object template, on the
-/// silent backend (which still advances and ends playback in time). Starts and ends with a clean dispatcher and
-/// time scale, since both outlive each runtime.
+/// A game runtime (with every static service started clean, the audio time scale among them), both poolers and
+/// the game's audio object template, on the silent backend, which still advances and ends playback in time.
 /// </summary>
 public sealed class AudioWorld : IDisposable
 {
     public const float FrameStep = 1f / 60f;
 
-    public AudioWorld(string? contentRoot = null, string? dataPath = null)
-    {
-        UpdateSystem.ResetForTests();
-        AudioObject.TimeScale = 1f;
-        Game = new GameTestRuntime(dataPath, contentRoot, [typeof(PlayerProfile).Assembly, typeof(UpdateSystem).Assembly]);
-    }
+    public AudioWorld(string? contentRoot = null, string? dataPath = null) => Game = new GameTestRuntime(dataPath, contentRoot);
 
     public GameTestRuntime Game { get; }
 
@@ -68,10 +60,5 @@ public sealed class AudioWorld : IDisposable
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> more have passed.</summary>
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameStep - 1e-3f));
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        UpdateSystem.ResetForTests();
-        AudioObject.TimeScale = 1f;
-    }
+    public void Dispose() => Game.Dispose();
 }
