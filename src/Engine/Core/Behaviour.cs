@@ -15,7 +15,7 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
     private List<Coroutine>? _coroutines;
 
-    internal readonly int[] ListIndex = { -1, -1, -1, -1 };
+    internal readonly int[] ListIndex = { -1, -1, -1 };
 
     internal BehaviourCallbacks Callbacks { get; }
 
