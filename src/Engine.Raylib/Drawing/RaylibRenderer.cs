@@ -50,9 +50,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public int ChunksDrawn => _chunks.DrawnLastFrame;
 
-    /// <summary>Mesh renderers drawn one by one in the last frame.</summary>
-    public int MeshesDrawn => _meshDrawer.Drawn;
-
     public int ParticlesDrawn { get; private set; }
 
     /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
@@ -62,7 +59,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         ClearBackground(RaylibConvert.ToRaylib(camera?.ClearColor ?? EngineColor.Black));
         var lighting = SceneLighting.From(registry);
         Bake(registry, lighting);
-        _meshDrawer.ResetCount();
         ParticlesDrawn = 0;
         if (camera != null)
             DrawScene(registry, camera, lighting);

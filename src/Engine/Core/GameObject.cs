@@ -23,7 +23,7 @@ public sealed class GameObject : ISibling
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
-        scene.OnObjectCreated(this);
+        scene.OnObjectCreated();
         scene.AddRoot(this);
         Transform.RunAwake();
     }
@@ -282,7 +282,7 @@ public sealed class GameObject : ISibling
                 _components[i].RunDestroy();
         IsDestroyed = true;
         _activeInHierarchy = false;
-        Scene.OnObjectDestroyed(this);
+        Scene.OnObjectDestroyed();
     }
 
     private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class

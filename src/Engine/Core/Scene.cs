@@ -96,13 +96,13 @@ public sealed class Scene
             _roots[i].GetComponentsInChildren(results, includeInactive);
     }
 
-    internal void OnObjectCreated(GameObject obj)
+    internal void OnObjectCreated()
     {
         LiveObjectCount++;
         CreatedObjectCount++;
     }
 
-    internal void OnObjectDestroyed(GameObject obj) => LiveObjectCount--;
+    internal void OnObjectDestroyed() => LiveObjectCount--;
 
     internal void AddRoot(GameObject obj) => _roots.Add(obj);
 
