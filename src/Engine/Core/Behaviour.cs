@@ -15,6 +15,7 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
     private List<Coroutine>? _coroutines;
 
+    /// <summary>Positions in the loop's update, fixed-step and late lists; -1 when not listed.</summary>
     internal readonly int[] ListIndex = { -1, -1, -1 };
 
     internal BehaviourCallbacks Callbacks { get; }
