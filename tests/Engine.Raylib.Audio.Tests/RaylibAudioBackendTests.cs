@@ -9,9 +9,10 @@ public class RaylibAudioBackendTests
     private static (bool Playing, int Samples)[] PlayScenario(Func<IAudioBackend> makeBackend, out IAudioBackend backend)
     {
         Log.RemoveConsole();
+        // Never written: the runtime here saves and logs nothing, so a name of its own is enough.
         using var runtime = EngineRuntime.Create(new EngineOptions
         {
-            PersistentDataPath = Path.Combine(Path.GetTempPath(), "qm-audio-tests"),
+            PersistentDataPath = Path.Combine(Path.GetTempPath(), "qm-audio-tests-" + Guid.NewGuid().ToString("N")),
             StartupAssemblies = [],
         });
         runtime.LoadScene("Test", _ => { });

@@ -10,16 +10,22 @@ public class MaterialHelperTests : IDisposable
     private static readonly int Glow = Shader.PropertyToID("_Glow");
     private static readonly int Tint = Shader.PropertyToID("_Tint");
 
+    private readonly TempFolder _data = new();
+
     public MaterialHelperTests() => MaterialBlockLookup.ResetForTests();
 
-    public void Dispose() => MaterialBlockLookup.ResetForTests();
+    public void Dispose()
+    {
+        MaterialBlockLookup.ResetForTests();
+        _data.Dispose();
+    }
 
-    private static EngineRuntime Runtime()
+    private EngineRuntime Runtime()
     {
         Log.RemoveConsole();
         var runtime = EngineRuntime.Create(new EngineOptions
         {
-            PersistentDataPath = Path.GetTempPath(),
+            PersistentDataPath = _data.Path,
             StartupAssemblies = [typeof(MaterialBlockLookup).Assembly],
         });
         runtime.LoadScene("Materials", _ => { });

@@ -7,9 +7,10 @@ public class ResolutionDetectorTests
     [Fact]
     public void Screen_metrics_are_taken_once_after_the_first_scene()
     {
+        using var data = new TempFolder();
         using var runtime = EngineRuntime.Create(new EngineOptions
         {
-            PersistentDataPath = Path.GetTempPath(),
+            PersistentDataPath = data.Path,
             StartupAssemblies = [typeof(ResolutionDetector).Assembly],
         });
         runtime.Rendering.SetScreenSize(800, 600);
