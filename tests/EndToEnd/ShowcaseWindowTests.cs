@@ -3,10 +3,10 @@ using Engine.Core;
 using Engine.UI;
 using Showcase;
 using static Raylib_cs.Raylib;
-using static Engine.Raylib.Tests.WindowRun;
+using static EndToEnd.WindowRun;
 using EngineColor = Engine.Rendering.Color;
 
-namespace Engine.Raylib.Tests;
+namespace EndToEnd;
 
 /// <summary>
 /// Runs the showcase in a window for a few frames and checks its screenshot against where its camera puts the

@@ -3,10 +3,10 @@ using Controllers;
 using Engine.Core;
 using Game.Scenes;
 using static Raylib_cs.Raylib;
-using static Engine.Raylib.Tests.WindowRun;
+using static EndToEnd.WindowRun;
 using EngineColor = Engine.Rendering.Color;
 
-namespace Engine.Raylib.Tests;
+namespace EndToEnd;
 
 /// <summary>
 /// Runs the game in a window for a few frames and checks its screenshot against where the game scene's camera puts
