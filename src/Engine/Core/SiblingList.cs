@@ -11,7 +11,7 @@ namespace Engine.Core;
 /// </summary>
 internal sealed class SiblingList<T> : IReadOnlyList<T> where T : class, ISibling
 {
-    private T?[] _items = new T?[4];
+    private T?[] _items = [];
     private int _used;
     private int _firstHole;
 
@@ -42,7 +42,7 @@ internal sealed class SiblingList<T> : IReadOnlyList<T> where T : class, ISiblin
             if (_used > Count)
                 Compact();
             else
-                Array.Resize(ref _items, _items.Length * 2);
+                Grow();
         }
         item.SiblingSlot = _used;
         _items[_used++] = item;
@@ -95,7 +95,7 @@ internal sealed class SiblingList<T> : IReadOnlyList<T> where T : class, ISiblin
         Compact();
         index = Math.Clamp(index, 0, Count);
         if (_used == _items.Length)
-            Array.Resize(ref _items, _items.Length * 2);
+            Grow();
         for (var i = _used; i > index; i--)
         {
             var moved = _items[i - 1]!;
@@ -116,6 +116,9 @@ internal sealed class SiblingList<T> : IReadOnlyList<T> where T : class, ISiblin
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    // Most objects never have a child: no storage until the first one.
+    private void Grow() => Array.Resize(ref _items, _items.Length == 0 ? 4 : _items.Length * 2);
 
     private void Compact()
     {
