@@ -149,6 +149,57 @@ public class SiblingOrderTests
         Assert.Empty(t.Scene.RootObjects);
     }
 
+    /// <summary>Any mix of leaving, joining, moving and reading keeps the same order as a plain list would.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_long_mix_of_changes_and_reads_matches_a_plain_list(int seed)
+    {
+        using var t = new TestRuntime();
+        var random = new Random(seed);
+        var parent = new GameObject("p").Transform;
+        var elsewhere = new GameObject("elsewhere").Transform;
+        var model = new List<Transform>();
+        for (var step = 0; step < 2000; step++)
+        {
+            switch (random.Next(6))
+            {
+                case 0:
+                case 1:
+                    var child = new GameObject(step.ToString()).Transform;
+                    child.SetParent(parent);
+                    model.Add(child);
+                    break;
+                case 2 when model.Count > 0:
+                    var leaving = model[random.Next(model.Count)];
+                    model.Remove(leaving);
+                    if (random.Next(2) == 0)
+                        GameObject.DestroyImmediate(leaving.GameObject);
+                    else
+                        leaving.SetParent(elsewhere);
+                    break;
+                case 3 when model.Count > 0:
+                    var moved = model[random.Next(model.Count)];
+                    var index = random.Next(model.Count);
+                    moved.SetSiblingIndex(index);
+                    model.Remove(moved);
+                    model.Insert(index, moved);
+                    break;
+                case 4 when model.Count > 0:
+                    var probe = random.Next(model.Count);
+                    Assert.Same(model[probe], parent.GetChild(probe));
+                    break;
+                case 5 when model.Count > 0:
+                    var asked = model[random.Next(model.Count)];
+                    Assert.Equal(model.IndexOf(asked), asked.GetSiblingIndex());
+                    break;
+            }
+            Assert.Equal(model.Count, parent.ChildCount);
+        }
+        Assert.Equal(model, Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild));
+    }
+
     private sealed class DestroyCounter : Behaviour
     {
         public Action? Destroyed { get; set; }
