@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Raylib.Audio;
@@ -9,13 +10,8 @@ public class RaylibAudioBackendTests
     private static (bool Playing, int Samples)[] PlayScenario(Func<IAudioBackend> makeBackend, out IAudioBackend backend)
     {
         Log.RemoveConsole();
-        // Never written: the runtime here saves and logs nothing, so a name of its own is enough.
-        using var runtime = EngineRuntime.Create(new EngineOptions
-        {
-            PersistentDataPath = Path.Combine(Path.GetTempPath(), "qm-audio-tests-" + Guid.NewGuid().ToString("N")),
-            StartupAssemblies = [],
-        });
-        runtime.LoadScene("Test", _ => { });
+        using var test = new TestRuntime();
+        var runtime = test.Runtime;
         backend = makeBackend();
         runtime.Audio.UseBackend(backend);
         var once = new GameObject("once").AddComponent<AudioSource>();

@@ -155,6 +155,11 @@ public abstract class Behaviour : Component
             Invoke(this, static b => b.OnDestroy(), nameof(OnDestroy));
     }
 
+    /// <summary>Went live or dormant, after OnEnable or OnDisable: for engine parts that track what is live.</summary>
+    internal virtual void OnLiveChanged()
+    {
+    }
+
     internal static void Invoke(Behaviour behaviour, Action<Behaviour> callback, string name)
     {
         try
@@ -172,6 +177,7 @@ public abstract class Behaviour : Component
         IsLive = true;
         GameObject.Scene.Runtime.Loop.Register(this);
         Invoke(this, static b => b.OnEnable(), nameof(OnEnable));
+        OnLiveChanged();
     }
 
     private void GoDormant(bool stopRoutines)
@@ -181,5 +187,6 @@ public abstract class Behaviour : Component
         if (stopRoutines)
             StopAllCoroutines();
         Invoke(this, static b => b.OnDisable(), nameof(OnDisable));
+        OnLiveChanged();
     }
 }

@@ -18,6 +18,7 @@ public sealed class GameObject : ISibling
 
     public GameObject(string name, Scene scene)
     {
+        scene.Runtime.ThrowIfDrawing("create", name);
         Name = name;
         Scene = scene;
         Transform = new Transform();
@@ -150,6 +151,7 @@ public sealed class GameObject : ISibling
     {
         if (_activeSelf == value || IsDestroyed)
             return;
+        Scene.Runtime.ThrowIfDrawing(value ? "activate" : "deactivate", Name);
         var wasActive = _activeInHierarchy;
         _activeSelf = value;
         OnHierarchyChanged(wasActive);
@@ -160,6 +162,7 @@ public sealed class GameObject : ISibling
     {
         if (target == null || target.IsDestroyed || target.IsDestroyPending)
             return;
+        target.Scene.Runtime.ThrowIfDrawing("destroy", target.Name);
         target.IsDestroyPending = true;
         target.Scene.QueueDestroy(target);
     }
@@ -173,6 +176,7 @@ public sealed class GameObject : ISibling
             Destroy(transform.GameObject);
             return;
         }
+        target.GameObject.Scene.Runtime.ThrowIfDrawing("destroy a component of", target.GameObject.Name);
         target.GameObject.Scene.QueueDestroy(target);
     }
 
@@ -180,6 +184,7 @@ public sealed class GameObject : ISibling
     {
         if (target == null || target.IsDestroyed)
             return;
+        target.Scene.Runtime.ThrowIfDrawing("destroy", target.Name);
         target.DestroyTree();
         target.Transform.DetachFromParentForDestroy();
         if (target.Transform.Parent == null)
@@ -195,6 +200,7 @@ public sealed class GameObject : ISibling
             DestroyImmediate(transform.GameObject);
             return;
         }
+        target.GameObject.Scene.Runtime.ThrowIfDrawing("destroy a component of", target.GameObject.Name);
         target.RunDestroy();
         target.GameObject._components.Remove(target);
     }

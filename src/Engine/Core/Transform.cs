@@ -51,6 +51,7 @@ public sealed class Transform : Component, ISibling
         get => _localPosition;
         set
         {
+            ThrowIfDrawing();
             _localPosition = value;
             MarkDirty();
         }
@@ -61,6 +62,7 @@ public sealed class Transform : Component, ISibling
         get => _localRotation;
         set
         {
+            ThrowIfDrawing();
             _localRotation = Quaternion.Normalize(value);
             MarkDirty();
         }
@@ -71,6 +73,7 @@ public sealed class Transform : Component, ISibling
         get => _localScale;
         set
         {
+            ThrowIfDrawing();
             _localScale = value;
             MarkDirty();
         }
@@ -196,6 +199,7 @@ public sealed class Transform : Component, ISibling
     {
         if (parent == _parent)
             return;
+        GameObject.Scene.Runtime.ThrowIfDrawing("re-parent", GameObject.Name);
         for (var p = parent; p != null; p = p._parent)
             if (p == this)
                 throw new InvalidOperationException($"Cannot make '{GameObject.Name}' a child of its own descendant '{parent!.GameObject.Name}'.");
@@ -272,6 +276,8 @@ public sealed class Transform : Component, ISibling
     }
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
+
+    private void ThrowIfDrawing() => GameObject.Scene.Runtime.ThrowIfDrawing("move", GameObject.Name);
 
     private void MarkDirty()
     {

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game;
 
 namespace Engine.Tests.Core;
 
@@ -45,7 +46,7 @@ public class ApplicationTests
     {
         var opener = new RecordingOpener();
         using var data = new TempFolder();
-        using var runtime = EngineRuntime.Create(new EngineOptions { UrlOpener = opener, PersistentDataPath = data.Path });
+        using var runtime = GameInstall.Create(new EngineOptions { UrlOpener = opener, PersistentDataPath = data.Path });
         using var capture = Log.Capture();
         Application.OpenUrl(url);
         Assert.Equal(opened, opener.Opened.Count == 1);
