@@ -28,6 +28,7 @@ public class SceneTeardownBenchmarks
             for (var i = 0; i < ObjectCount; i++)
                 _objects[i] = new GameObject("root", scene);
         });
+        SettleHeap();
     }
 
     [IterationSetup(Target = nameof(ReparentHalfDestroyRest))]
@@ -44,6 +45,7 @@ public class SceneTeardownBenchmarks
                 _objects[i].Transform.SetParent(_from, worldPositionStays: false);
             }
         });
+        SettleHeap();
     }
 
     [IterationCleanup]
@@ -73,6 +75,14 @@ public class SceneTeardownBenchmarks
             GameObject.Destroy(_objects[i]);
         _test!.Runtime.Loop.Frame(1f / 60f);
         return _from.ChildCount + _to.ChildCount;
+    }
+
+    // The set-up's garbage is collected here, not in the middle of the measured teardown.
+    private static void SettleHeap()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     private void CreateRuntime()
