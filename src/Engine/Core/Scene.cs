@@ -9,7 +9,7 @@ namespace Engine.Core;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> _roots = new();
+    private readonly SiblingList<GameObject> _roots = new();
     private readonly List<Component> _pendingAwake = new();
     private readonly List<object> _destroyQueue = new();
     private readonly List<object> _destroyBatch = new();
@@ -96,33 +96,27 @@ public sealed class Scene
             _roots[i].GetComponentsInChildren(results, includeInactive);
     }
 
-    internal void OnObjectCreated(GameObject obj)
+    internal void OnObjectCreated()
     {
         LiveObjectCount++;
         CreatedObjectCount++;
     }
 
-    internal void OnObjectDestroyed(GameObject obj) => LiveObjectCount--;
+    internal void OnObjectDestroyed() => LiveObjectCount--;
+
+    /// <summary>A live object moved in from the scene before, not created here.</summary>
+    internal void OnObjectAdopted() => LiveObjectCount++;
 
     internal void AddRoot(GameObject obj) => _roots.Add(obj);
 
-    /// <summary>
-    /// Searches from the end: a new object is a root until it is parented, which usually follows at once, and
-    /// unloading destroys the roots last first.
-    /// </summary>
-    internal void RemoveRoot(GameObject obj)
-    {
-        var index = _roots.LastIndexOf(obj);
-        if (index >= 0)
-            _roots.RemoveAt(index);
-    }
+    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
 
     internal int RootIndexOf(GameObject obj) => _roots.IndexOf(obj);
 
     internal void MoveRoot(GameObject obj, int index)
     {
         _roots.Remove(obj);
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+        _roots.Insert(index, obj);
     }
 
     internal void DeferAwake(Component component)
@@ -157,15 +151,17 @@ public sealed class Scene
     /// </summary>
     internal void Unload(List<GameObject>? survivors = null)
     {
-        for (var i = _roots.Count - 1; i >= 0; i--)
+        if (survivors != null)
         {
-            var root = _roots[i];
-            if (survivors != null && root.IsPersistent && !root.IsDestroyed)
-                survivors.Insert(0, root);
-            else
-                GameObject.DestroyImmediate(root);
+            for (var i = 0; i < _roots.Count; i++)
+                if (_roots[i].IsPersistent && !_roots[i].IsDestroyed)
+                    survivors.Add(_roots[i]);
+            for (var i = 0; i < survivors.Count; i++)
+                _roots.Remove(survivors[i]);
         }
-        _roots.Clear();
+        // Last first: each destruction then only shortens the list. Destruction callbacks may remove other roots.
+        for (var i = _roots.Count - 1; i >= 0; i = Math.Min(i, _roots.Count) - 1)
+            GameObject.DestroyImmediate(_roots[i]);
         _destroyQueue.Clear();
     }
 

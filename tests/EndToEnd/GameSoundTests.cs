@@ -6,8 +6,9 @@ using Engine.Raylib.Audio;
 using Game;
 using Game.Scenes;
 using Profile;
+using Profile.Surrogates;
 
-namespace Engine.Raylib.Tests;
+namespace EndToEnd;
 
 /// <summary>
 /// The game's sound as the desktop backend records it (<c>--audio-out</c>), whether or not the machine has an audio
@@ -44,7 +45,7 @@ public sealed class GameSoundTests : IDisposable
         var save = Path.Combine(_run.Folder, "QuarryMaze", PlayerProfile.DirName);
         Directory.CreateDirectory(save);
         using (var file = File.Create(Path.Combine(save, PlayerProfile.FileName)))
-            PlayerDataWriter.Write(file, new PlayerData { SoundDisabled = true });
+            PlayerDataWriter.Write(file, new PlayerData { SoundDisabled = true }, new ColorSerializationSurrogate());
         var wav = WavPath("silent");
 
         var (exitCode, output) = _run.Run("QuarryMaze.dll", "--frames", "120", "--audio-out", wav);

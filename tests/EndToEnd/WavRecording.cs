@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Engine.Raylib.Tests;
+namespace EndToEnd;
 
 /// <summary>A 16-bit stereo WAV file read back for measuring: loudness and peaks over stretches of time.</summary>
 public sealed class WavRecording
