@@ -26,6 +26,9 @@ internal sealed record LevelResult
 
     public required double Seconds { get; init; }
 
+    /// <summary>The part of <see cref="Seconds"/> spent walking.</summary>
+    public required double WalkSeconds { get; init; }
+
     /// <summary>Upgrade levels at the end of the level, in <see cref="UpgradeLine"/> order.</summary>
     public required int[] LevelsAfter { get; init; }
 

@@ -20,6 +20,7 @@ internal sealed class ModelPlayer
     private int _node;
     private Vector2? _yardPoint;
     private double _seconds;
+    private double _walkSeconds;
     private float _load;
     private int _items;
     private long _loadValue;
@@ -51,7 +52,8 @@ internal sealed class ModelPlayer
             frontier.Remove(target);
             var swings = PlayRules.Hits(level.Hp[target], _loadout.Damage);
             hits += swings;
-            _seconds += (distance + 1f) / _loadout.Speed + swings * PlayRules.SwingSeconds;
+            Walked(distance + 1f);
+            _seconds += swings * PlayRules.SwingSeconds;
             _dug[target] = true;
             (_node, _yardPoint) = (target, null);
             PickUp(target);
@@ -64,7 +66,7 @@ internal sealed class ModelPlayer
         }
         if (_items > 0)
             Sell();
-        _seconds += (Walk()[plan.ExitStand] + 1f) / _loadout.Speed;
+        Walked(Walk()[plan.ExitStand] + 1f);
         Coins += level.Reward;
         return new LevelResult
         {
@@ -79,6 +81,7 @@ internal sealed class ModelPlayer
             Purchases = _purchases,
             Trips = _trips,
             Seconds = _seconds,
+            WalkSeconds = _walkSeconds,
             LevelsAfter = [_loadout.Level(UpgradeLine.Backpack), _loadout.Level(UpgradeLine.Pickaxe), _loadout.Level(UpgradeLine.Speed)],
             BalanceAfter = Coins,
         };
@@ -89,10 +92,17 @@ internal sealed class ModelPlayer
         _level = level;
         _dug = new bool[level.NodeCount];
         (_node, _yardPoint) = (-1, PlayRules.Start);
-        _seconds = 0;
+        (_seconds, _walkSeconds) = (0, 0);
         (_load, _items, _loadValue, _saleCoins, _trips) = (0f, 0, 0L, 0L, 0);
         _work = Workload.Of(level, plan);
         _purchases = [];
+    }
+
+    private void Walked(float distance)
+    {
+        var seconds = distance / _loadout.Speed;
+        _seconds += seconds;
+        _walkSeconds += seconds;
     }
 
     private float[] Walk() => _yardPoint is { } point ? WalkMap.From(_level, _dug, point) : WalkMap.From(_level, _dug, _node);
@@ -135,7 +145,8 @@ internal sealed class ModelPlayer
     private void Sell()
     {
         var walk = _yardPoint is { } point ? Vector2.Distance(point, PlayRules.SaleZone) : WalkMap.ToYard(_level, Walk(), PlayRules.SaleZone);
-        _seconds += walk / _loadout.Speed + _items * PlayRules.SaleItemSeconds;
+        Walked(walk);
+        _seconds += _items * PlayRules.SaleItemSeconds;
         Coins += _loadValue;
         _saleCoins += _loadValue;
         _trips++;
@@ -152,7 +163,8 @@ internal sealed class ModelPlayer
         {
             if (!walked)
             {
-                _seconds += Vector2.Distance(_yardPoint!.Value, PlayRules.UpgradePad) / _loadout.Speed + PlayRules.UpgradeShowDelay;
+                Walked(Vector2.Distance(_yardPoint!.Value, PlayRules.UpgradePad));
+                _seconds += PlayRules.UpgradeShowDelay;
                 (_node, _yardPoint) = (-1, PlayRules.UpgradePad);
                 walked = true;
             }

@@ -10,14 +10,14 @@ internal static class SimulationTable
         var (results, share) = (simulation.Levels, simulation.Share);
         var loadout = new Loadout(simulation.Config);
         output.WriteLine($"Model player digging {share * 100:0} % of the blocks ({PlayRules.SwingSeconds} s per swing, {PlayRules.SaleItemSeconds} s per item sold):");
-        output.WriteLine($"{"#",3} {"level",-14} {"size",7} {"blocks",6} {"dug",5} {"hits",6} {"coins",8} {"reward",6} {"buys",4} {"trips",5} {"min",6}  {"bag",5} {"pick",5} {"speed",5} {"balance",8}");
+        output.WriteLine($"{"#",3} {"level",-14} {"size",7} {"blocks",6} {"dug",5} {"hits",6} {"coins",8} {"reward",6} {"buys",4} {"trips",5} {"min",6} {"walk",5}  {"bag",5} {"pick",5} {"speed",5} {"balance",8}");
         var total = 0.0;
         for (var i = 0; i < results.Count; i++)
         {
             var r = results[i];
             total += r.Seconds;
             var levels = r.LevelsAfter;
-            output.WriteLine($"{i + 1,3} {r.Name,-14} {r.Width + "x" + r.Height,7} {r.Blocks,6} {r.Dug,5} {r.Hits,6} {r.SaleCoins,8} {r.Reward,6} {r.Purchases.Count,4} {r.Trips,5} {r.Seconds / 60,6:0.00}  {levels[0],5} {levels[1],5} {levels[2],5} {r.BalanceAfter,8}");
+            output.WriteLine($"{i + 1,3} {r.Name,-14} {r.Width + "x" + r.Height,7} {r.Blocks,6} {r.Dug,5} {r.Hits,6} {r.SaleCoins,8} {r.Reward,6} {r.Purchases.Count,4} {r.Trips,5} {r.Seconds / 60,6:0.00} {r.WalkSeconds / 60,5:0.00}  {levels[0],5} {levels[1],5} {levels[2],5} {r.BalanceAfter,8}");
         }
         output.WriteLine($"Total {total / 60:0.0} minutes; longest level {Longest(results)}.");
         var first = FirstPurchase(results);

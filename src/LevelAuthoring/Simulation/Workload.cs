@@ -3,7 +3,9 @@ namespace LevelAuthoring.Simulation;
 /// <summary>
 /// A level's planned work in the terms that upgrades change: hit points to beat, weight to carry, steps between
 /// blocks and the walk to the sale zone and back. The model player compares upgrades by the time this work would
-/// take with each.
+/// take with each. Swings (at least one a block) and trips (at least one) are counted without rounding up, as a
+/// player weighs them: a stronger pickaxe or a bigger pack is worth buying before it takes a whole swing off a
+/// block or a whole trip off the level.
 /// </summary>
 internal sealed class Workload
 {
@@ -34,10 +36,10 @@ internal sealed class Workload
 
     public float Seconds(int damage, float capacity, float speed)
     {
-        var swings = 0;
+        var swings = 0f;
         foreach (var hp in _hp)
-            swings += PlayRules.Hits(hp, damage);
-        var trips = MathF.Ceiling(_weight / capacity);
+            swings += Math.Max(1f, hp / (float)damage);
+        var trips = Math.Max(1f, _weight / capacity);
         return swings * PlayRules.SwingSeconds + (_steps + trips * _roundTrip) / speed;
     }
 }
