@@ -104,8 +104,9 @@ public sealed class GameConfig
     }
 
     /// <summary>
-    /// Whether the maze builder's hit-point chain, which starts at <see cref="baseMineralHealth"/> and grows 1.41
-    /// times per mineral kind over the kinds of all <paramref name="levels"/>, stays below the largest int.
+    /// The fault when the maze builder's hit-point chain, which starts at <see cref="baseMineralHealth"/> and grows
+    /// 1.41 times per mineral kind over the kinds of all <paramref name="levels"/>, would pass the largest int (the
+    /// builder then holds every later kind at that value), or null.
     /// </summary>
     public string? FindHealthChainProblem(LevelList levels)
     {
@@ -126,7 +127,7 @@ public sealed class GameConfig
         return null;
     }
 
-    /// <summary>The builder's growth of hit points from one mineral kind to the next.</summary>
+    /// <summary>The maze builder's growth of hit points from one mineral kind to the next (the same in both).</summary>
     private const float MineralHealthGrowth = 1.41f;
 
     private static string? RowProblem(string table, LevelParam[] rows, int levels, Func<float, bool> valueHolds, string why)

@@ -12,11 +12,8 @@ internal static class Simulator
     public static Simulation Run(string contentRoot, double share)
     {
         var assets = new DataAssets(contentRoot);
-        var config = GameConfig.Load(assets);
         var levels = LevelAssets.LoadList(assets, LevelAssets.LevelListPath, AuthoringWorld.KindTemplateIds);
-        var problem = config.FindHealthChainProblem(levels);
-        if (problem != null)
-            throw new DataAssetException(assets.FilePath(GameConfig.ResourcePath), problem);
+        var config = GameConfig.Load(assets, levels);
         using var world = new AuthoringWorld();
         var hpTable = world.LoadMaze(levels.AllLevels, config).ResourceHpList;
         return Run(config, levels.AllLevels, hpTable, share);

@@ -32,6 +32,6 @@ public class SimulationRunTests
         var code = Program.Run(new AuthoringOptions { ContentRoot = fixture.Content, Simulate = true }, new StringWriter(), errors, inPlace: false);
 
         Assert.Equal(Program.BadRecipe, code);
-        Assert.Contains("GameConfig.json", errors.ToString());
+        Assert.Contains(Path.Combine(fixture.Content, "levels", "LevelList.json"), errors.ToString());
     }
 }
