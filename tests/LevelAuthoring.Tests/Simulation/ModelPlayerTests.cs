@@ -1,3 +1,4 @@
+using System.Numerics;
 using LevelAuthoring.Simulation;
 using static LevelAuthoring.Tests.Simulation.SimFixtures;
 
@@ -5,6 +6,9 @@ namespace LevelAuthoring.Tests.Simulation;
 
 public class ModelPlayerTests
 {
+    /// <summary>From the sale zone to the cell in front of the corridor's entrance.</summary>
+    private static readonly float YardWalk = Vector2.Distance(PlayRules.SaleZone, new Vector2(0f, -1f));
+
     /// <summary>Five blocks in a line from the entrance to a doorway in the back wall; the last one hides the key.</summary>
     private static SimLevel Corridor(int hp = 5, int weight = 1, int price = 3, int reward = 7) =>
         Level([Kind(hp, weight, price)], reward,
@@ -23,10 +27,11 @@ public class ModelPlayerTests
         var result = player.Play(Corridor(hp: 5), share: 0.6);
 
         // 5 hit points under damage 2: 3 swings a block. Walks: start to the entrance 4 units and 5 steps into the
-        // blocks; back out and across the yard to the sale zone 5 + 5; from there to the last block and into the
-        // doorway 5 + 5 + 1. 30 units at 4 per second, 15 swings of 0.5 s, 5 items sold at 0.1 s.
+        // blocks; back out 5 and across the yard to the sale zone; from there to the entrance, to the last block and
+        // into the doorway 5 + 1. At 4 per second, with 15 swings of 0.5 s and 5 items sold at 0.1 s.
         Assert.Equal((5, 5, 15, 1), (result.Blocks, result.Dug, result.Hits, result.Trips));
-        Assert.Equal(30 / 4.0 + 15 * 0.5 + 5 * 0.1, result.Seconds, 4);
+        Assert.Equal((4 + 5 + 5 + YardWalk + YardWalk + 6) / 4.0 + 15 * 0.5 + 5 * 0.1, result.Seconds, 4);
+        Assert.Equal((4 + 5 + 5 + YardWalk + YardWalk + 6) / 4.0, result.WalkSeconds, 4);
         Assert.Equal((15, 7, 22L), (result.SaleCoins, result.Reward, result.BalanceAfter));
         Assert.Empty(result.Purchases);
     }
@@ -86,8 +91,10 @@ public class ModelPlayerTests
 
         Assert.Equal(UpgradeLine.Speed, Assert.Single(second.Purchases).Line);
         Assert.Equal(5, second.Hits);
-        // To the pad 3 units at 4 per second and its 0.5 s, then the level's 31 units (5 of them from the pad to the entrance) at 8 per second.
-        Assert.Equal(3 / 4.0 + 0.5 + 31 / 8.0 + 5 * 0.5 + 5 * 0.1, second.Seconds, 4);
+        // To the pad at 4 per second and its 0.5 s, then the level at 8 per second: the pad and the sale zone stand
+        // as far from the entrance on either side.
+        var toPad = Vector2.Distance(PlayRules.Start, PlayRules.UpgradePad);
+        Assert.Equal(toPad / 4.0 + 0.5 + (YardWalk + 5 + 5 + YardWalk + YardWalk + 6) / 8.0 + 5 * 0.5 + 5 * 0.1, second.Seconds, 4);
         Assert.Equal([0, 1, 1], second.LevelsAfter);
     }
 }
