@@ -90,7 +90,7 @@ public class GameConfigTests
     {
         { "pick", c => c.PickLevelsList = c.PickLevelsList[..20], "PickLevelsList holds 20 rows, PickLevels 20 needs 21" },
         { "bag", c => c.BagLevels = 11, "BagLevelsList holds 11 rows, BagLevels 11 needs 12" },
-        { "move", c => c.MoveLevelsList = [], "MoveLevelsList holds 0 rows, MoveLevels 15 needs 16" },
+        { "move", c => c.MoveLevelsList = [], "MoveLevelsList holds 0 rows, MoveLevels 5 needs 6" },
         { "negative", c => c.PickLevels = -1, "PickLevels is -1, it cannot be negative" },
     };
 
@@ -118,7 +118,7 @@ public class GameConfigTests
         { "free pickaxe", c => c.PickLevelsList[20] = new(0.5f, 30), "PickLevelsList[20].price is 0.5: a price must be at least 1" },
         { "no room", c => c.BagLevelsList[3] = new(100, 0), "BagLevelsList[3].value is 0: a capacity below 1" },
         { "standing still", c => c.MoveLevelsList[0] = new(0, 0), "MoveLevelsList[0].value is 0: a speed at or below 0" },
-        { "walking back", c => c.MoveLevelsList[15] = new(900, -1), "MoveLevelsList[15].value is -1: a speed at or below 0" },
+        { "walking back", c => c.MoveLevelsList[5] = new(900, -1), "MoveLevelsList[5].value is -1: a speed at or below 0" },
         { "paid to buy", c => c.MoveLevelsList[2] = new(-5, 2), "MoveLevelsList[2].price is -5: a price must be at least 1" },
     };
 
