@@ -38,8 +38,6 @@ public sealed class ChunkBaker
 
     public int ChunkCount => _chunks.Count;
 
-    public int DirtyChunkCount => _dirty.Count;
-
     public SceneLighting Lighting => _lighting;
 
     /// <summary>Live static renderers that are not plain cubes: drawn one by one.</summary>
@@ -57,6 +55,13 @@ public sealed class ChunkBaker
         _lighting = lighting;
         foreach (var chunk in _chunks.Values)
             MarkDirty(chunk);
+    }
+
+    /// <summary>Takes every live static mesh of a registry not seen before; its queued changes follow as usual.</summary>
+    public void TakeAll(RenderRegistry registry)
+    {
+        for (var i = 0; i < registry.StaticMeshes.Count; i++)
+            Apply(registry.StaticMeshes[i]);
     }
 
     /// <summary>Takes the registry's queued static changes, then looks for recoloured materials.</summary>

@@ -15,7 +15,8 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
     private List<Coroutine>? _coroutines;
 
-    internal readonly int[] ListIndex = { -1, -1, -1, -1 };
+    /// <summary>Positions in the loop's update, fixed-step and late lists; -1 when not listed.</summary>
+    internal readonly int[] ListIndex = { -1, -1, -1 };
 
     internal BehaviourCallbacks Callbacks { get; }
 
@@ -154,6 +155,11 @@ public abstract class Behaviour : Component
             Invoke(this, static b => b.OnDestroy(), nameof(OnDestroy));
     }
 
+    /// <summary>Went live or dormant, after OnEnable or OnDisable: for engine parts that track what is live.</summary>
+    internal virtual void OnLiveChanged()
+    {
+    }
+
     internal static void Invoke(Behaviour behaviour, Action<Behaviour> callback, string name)
     {
         try
@@ -171,6 +177,7 @@ public abstract class Behaviour : Component
         IsLive = true;
         GameObject.Scene.Runtime.Loop.Register(this);
         Invoke(this, static b => b.OnEnable(), nameof(OnEnable));
+        OnLiveChanged();
     }
 
     private void GoDormant(bool stopRoutines)
@@ -180,5 +187,6 @@ public abstract class Behaviour : Component
         if (stopRoutines)
             StopAllCoroutines();
         Invoke(this, static b => b.OnDisable(), nameof(OnDisable));
+        OnLiveChanged();
     }
 }

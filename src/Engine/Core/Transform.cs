@@ -5,11 +5,12 @@ namespace Engine.Core;
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. World values are derived
 /// lazily from a cached local-to-world matrix that is marked dirty, with all descendants, on every change.
-/// Axes: +X right, +Y up, +Z forward.
+/// Axes: +X right, +Y up, +Z forward. Children keep their order; see <see cref="SiblingList{T}"/> for what leaving
+/// and reading the order cost.
 /// </summary>
-public sealed class Transform : Component
+public sealed class Transform : Component, ISibling
 {
-    private readonly List<Transform> _children = new();
+    private readonly SiblingList<Transform> _children = new();
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -18,12 +19,20 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private int _version;
+    private int _siblingSlot = -1;
 
     /// <summary>Told of every change of this transform or of a parent, so colliders can leave and re-enter the broadphase.</summary>
     internal Action? Changed;
 
     internal Transform()
     {
+    }
+
+    /// <summary>Slot in the parent's children, or in the scene's roots while it has no parent.</summary>
+    int ISibling.SiblingSlot
+    {
+        get => _siblingSlot;
+        set => _siblingSlot = value;
     }
 
     public Transform? Parent => _parent;
@@ -42,6 +51,7 @@ public sealed class Transform : Component
         get => _localPosition;
         set
         {
+            ThrowIfDrawing();
             _localPosition = value;
             MarkDirty();
         }
@@ -52,6 +62,7 @@ public sealed class Transform : Component
         get => _localRotation;
         set
         {
+            ThrowIfDrawing();
             _localRotation = Quaternion.Normalize(value);
             MarkDirty();
         }
@@ -62,6 +73,7 @@ public sealed class Transform : Component
         get => _localScale;
         set
         {
+            ThrowIfDrawing();
             _localScale = value;
             MarkDirty();
         }
@@ -187,6 +199,7 @@ public sealed class Transform : Component
     {
         if (parent == _parent)
             return;
+        GameObject.Scene.Runtime.ThrowIfDrawing("re-parent", GameObject.Name);
         for (var p = parent; p != null; p = p._parent)
             if (p == this)
                 throw new InvalidOperationException($"Cannot make '{GameObject.Name}' a child of its own descendant '{parent!.GameObject.Name}'.");
@@ -234,7 +247,7 @@ public sealed class Transform : Component
             return;
         }
         _parent._children.Remove(this);
-        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        _parent._children.Insert(index, this);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -264,13 +277,15 @@ public sealed class Transform : Component
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
 
+    private void ThrowIfDrawing() => GameObject.Scene.Runtime.ThrowIfDrawing("move", GameObject.Name);
+
     private void MarkDirty()
     {
         _version++;
         _dirty = true;
         Changed?.Invoke();
-        for (var i = 0; i < _children.Count; i++)
-            _children[i].MarkDirty();
+        for (var slot = 0; slot < _children.SlotCount; slot++)
+            _children.AtSlot(slot)?.MarkDirty();
     }
 
     private void Refresh()
