@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 
-namespace QuarryMaze.Measuring;
+namespace Game.Scenes;
 
 /// <summary>The baseline: nothing in the scene but the main camera, so a frame costs what the window itself costs.</summary>
 public static class EmptyScene
