@@ -16,9 +16,7 @@ public static class Program
             Console.WriteLine(Usage.Text);
             return 0;
         }
-        var measure = MeasureCommandLine.Parse(args, out var hostArgs, out var error);
-        var options = error == null ? HostCommandLine.Parse(hostArgs, out error) : new HostOptions();
-        error ??= MeasureCommandLine.Check(measure, options);
+        var error = CommandLine.Parse(args, out var measure, out var options);
         if (error != null)
         {
             Console.Error.WriteLine(error);

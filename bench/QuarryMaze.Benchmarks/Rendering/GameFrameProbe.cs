@@ -35,7 +35,7 @@ public static class GameFrameProbe
 
     public static int Run(string[] args)
     {
-        if (!TryParse(args, out var levels, out var label, out var frames, out var changes, out var error))
+        if (!TryParse(args, out var levels, out var frames, out var changes, out var error))
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine($"Usage: {Command} [--level N | --level-file PATH] [--frames N] [--changes N]");
@@ -46,7 +46,7 @@ public static class GameFrameProbe
             Console.WriteLine("The frame probe needs a display: DISPLAY is not set, so it is skipped (run it under Xvfb).");
             return 0;
         }
-        Console.WriteLine($"Game frame probe: {label}, {frames} frames per row, {changes} level changes.");
+        Console.WriteLine($"Game frame probe: {levels}, {frames} frames per row, {changes} level changes.");
         Headless(levels, changes);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(RaylibHost.WindowFlags);
@@ -64,10 +64,9 @@ public static class GameFrameProbe
         }
     }
 
-    private static bool TryParse(string[] args, out LevelChoice levels, out string label, out int frames, out int changes, out string? error)
+    private static bool TryParse(string[] args, out LevelChoice levels, out int frames, out int changes, out string? error)
     {
         levels = LevelChoice.File(Path.Combine(AppContext.BaseDirectory, BenchLevelFile));
-        label = BenchLevelFile;
         frames = 300;
         changes = 5;
         error = null;
@@ -77,10 +76,10 @@ public static class GameFrameProbe
             switch (args[i])
             {
                 case "--level" when CountArgument.TryParse(args[i], value, out var shown, out error):
-                    (levels, label) = (LevelChoice.Shown(shown), "level " + shown);
+                    levels = LevelChoice.Shown(shown);
                     break;
                 case "--level-file" when value != null && value.EndsWith(".json", StringComparison.OrdinalIgnoreCase) && File.Exists(value):
-                    (levels, label) = (LevelChoice.File(value), value);
+                    levels = LevelChoice.File(value);
                     break;
                 case "--level-file":
                     error = $"--level-file {value}: not an existing .json file";

@@ -35,6 +35,8 @@ public sealed class LevelChoice
         return new LevelChoice(null, Path.GetFullPath(path));
     }
 
+    public override string ToString() => _file != null ? "the level file " + _file : _shown != null ? "level " + _shown : "the shipped levels";
+
     /// <summary>Loads the levels against the runtime's templates, which must already be registered.</summary>
     public LevelList Load(EngineRuntime runtime)
     {
