@@ -18,7 +18,8 @@ namespace QuarryMaze.Benchmarks.Rendering;
 /// <summary>
 /// Times the game's own frames in a real window, where BenchmarkDotNet cannot drive the GPU: the real
 /// <see cref="MainScene"/> on one level, drawn by the game's renderers in a window with the game's flags, seen by the
-/// player's camera (<see cref="PlayerView"/>) at the start and in the middle of the maze; beside it, in the same
+/// scene's own camera as it places it, then by the player's camera (<see cref="PlayerView"/>) at the start and in the
+/// middle of the maze; beside it, in the same
 /// run, the empty baseline and the same maze drawn naively as one DrawCube per block; the level change as the Play
 /// button asks for it; and, before the window opens, the first build and a rebuild headless. Whole frames are
 /// timed (loop, drawing, UI, buffer swap), unpaced.
@@ -162,6 +163,9 @@ public static class GameFrameProbe
         var maze = runtime.Scene.FindFirstObjectByType<MazeController>() ?? throw new InvalidOperationException("The game scene has no maze.");
         var middle = PlayerView.MiddleOf(maze.CurrentLevelMeta.LevelData.MapHeight);
 
+        // The scene's own camera first, before the player's view moves it.
+        var overview = TimeFrames(runtime, renderer, ui, frames, null);
+        var overviewChunks = renderer.ChunksDrawn;
         var start = TimeFrames(runtime, renderer, ui, frames, PlayerView.Start);
         var startChunks = renderer.ChunksDrawn;
         var centre = TimeFrames(runtime, renderer, ui, frames, middle);
@@ -174,11 +178,12 @@ public static class GameFrameProbe
         Console.WriteLine("| whole frame, unpaced                          |  median |    p95 |  worst | vs empty | B/frame |");
         Console.WriteLine("|-----------------------------------------------|--------:|-------:|-------:|---------:|--------:|");
         Print("empty scene (camera only)", empty, empty);
+        Print($"game, the scene's own camera ({overviewChunks} chunks)", overview, empty);
         Print($"game, player's camera at the start ({startChunks} chunks)", start, empty);
         Print($"game, player's camera mid-maze ({centreChunks} chunks)", centre, empty);
         Print("one DrawCube per block, mid-maze", naive, empty);
         Console.WriteLine($"Baked against one DrawCube per block: {naive.Stats.MedianMs / start.Stats.MedianMs:F1}x faster at the start, " +
-                          $"{naive.Stats.MedianMs / centre.Stats.MedianMs:F1}x mid-maze (medians).");
+                          $"{naive.Stats.MedianMs / centre.Stats.MedianMs:F1}x mid-maze, {naive.Stats.MedianMs / overview.Stats.MedianMs:F1}x with the scene's camera (medians).");
         Console.WriteLine($"Level change (GameStarted in a frame's update, through that frame's drawing), {changes} times: {Range(change.Total, "F1")} ms " +
                           $"= the build {Range(change.Build, "F1")} ms + the rest of the frame (re-bake and draw) {Range(change.Frame, "F1")} ms.");
     }
