@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Raylib.Measuring;
 
 namespace Engine.Raylib;
