@@ -140,7 +140,7 @@ public static class GameFrameProbe
             runtime.Loop.Frame(Step);
         }
         Console.WriteLine($"Rebuild, headless (GameStarted through the build), {rebuilds} times: {Range(times, "F1")} ms, " +
-                          $"{Range(Array.ConvertAll(bytes, b => b / 1024.0), "F0")} KB allocated, {Range(Array.ConvertAll(created, c => (double)c), "F0")} new scene objects.");
+                          $"{string.Join(", ", Array.ConvertAll(bytes, b => (b / 1024).ToString()))} KB allocated in turn, {Range(Array.ConvertAll(created, c => (double)c), "F0")} new scene objects.");
     }
 
     private static void Windowed(RaylibRenderer renderer, LevelChoice levels, int frames, int changes)
@@ -238,7 +238,7 @@ public static class GameFrameProbe
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         for (var f = 0; f < frames; f++)
         {
-            var watch = Stopwatch.StartNew();
+            var begin = Stopwatch.GetTimestamp();
             runtime.Loop.Frame(Step);
             PlayerView.Place(runtime, view);
             var camera = runtime.Rendering.MainCamera!;
@@ -251,7 +251,7 @@ public static class GameFrameProbe
                 DrawCube(centres[i], sizes[i].X, sizes[i].Y, sizes[i].Z, colors[i]);
             EndMode3D();
             EndDrawing();
-            times[f] = watch.Elapsed.TotalMilliseconds;
+            times[f] = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
         }
         return new Row(FrameStats.FromTimes(times), (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames);
     }
