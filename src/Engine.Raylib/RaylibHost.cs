@@ -13,12 +13,12 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost
 {
+    /// <summary>The game window's flags, for probes that open a window like it.</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+
     private readonly EngineRuntime _runtime;
     private readonly HostOptions _options;
     private int _appliedFrameRate = -1;
-
-    /// <summary>The game window's flags, for probes that open a window like it.</summary>
-    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
 
     public RaylibHost(EngineRuntime runtime, HostOptions? options = null)
     {

@@ -71,7 +71,8 @@ public static class GameFrameProbe
         frames = 300;
         changes = 5;
         error = null;
-        for (var i = 0; i < args.Length && error == null; i++, i++)
+        // Every option takes a value.
+        for (var i = 0; i < args.Length && error == null; i += 2)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
             switch (args[i])
@@ -92,6 +93,7 @@ public static class GameFrameProbe
                     changes = n;
                     break;
                 case "--level" or "--frames" or "--changes":
+                    // The count's own parse has said what is wrong.
                     break;
                 default:
                     error = $"{args[i]}: not an option of {Command}";
