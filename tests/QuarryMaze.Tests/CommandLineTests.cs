@@ -23,6 +23,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--level", "500", "--frames", "60" }, "level 500", false, null, 60)]
     [InlineData(new[] { "--level-file", Folder + "/level.json" }, "the level file " + Folder + "/level.json", false, null, null)]
     [InlineData(new[] { "--frame-stats", Folder + "/stats.json", "--empty", "--frames", "90" }, "the shipped levels", true, Folder + "/stats.json", 90)]
+    [InlineData(new[] { "--frames", "1000000", "--frame-stats", Folder + "/stats.json" }, "the shipped levels", false, Folder + "/stats.json", 1000000)]
     [InlineData(new[] { "--frames", "30", "--screenshot", Folder + "/shot.png", "--level", "2" }, "level 2", false, null, 30)]
     public void Good_arguments_give_the_level_the_baseline_and_the_host_their_options(string[] args, string levels, bool empty, string? stats, int? frames)
     {
@@ -52,6 +53,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--level-file", Folder + "/missing.json" }, "--level-file " + Folder + "/missing.json: no such file")]
     [InlineData(new[] { "--empty", "--level", "2" }, "--empty: shows no level, so it cannot be combined with --level")]
     [InlineData(new[] { "--frame-stats", Folder + "/stats.json" }, "--frame-stats: needs --frames N, the statistics are written after the last frame")]
+    [InlineData(new[] { "--frames", "1000001", "--frame-stats", Folder + "/stats.json" }, "--frames 1000001: at most 1000000 with --frame-stats")]
     [InlineData(new[] { "--frames", "9", "--frame-stats" }, "--frame-stats: needs the path of the .json file to write")]
     [InlineData(new[] { "--frames", "9", "--frame-stats", Folder + "/stats.csv" }, "--frame-stats " + Folder + "/stats.csv: not a .json file")]
     [InlineData(new[] { "--frames", "9", "--frame-stats", Folder + "/none/s.json" }, "--frame-stats " + Folder + "/none/s.json: the folder " + Folder + "/none does not exist")]

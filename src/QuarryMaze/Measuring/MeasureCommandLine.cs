@@ -70,11 +70,18 @@ public static class MeasureCommandLine
         return options;
     }
 
+    /// <summary>Every frame's time is kept until the end of a measured run: this many at most (over four hours at 60 per second).</summary>
+    public const int MaxMeasuredFrames = 1_000_000;
+
     /// <summary>What is wrong with these options beside the host's, or null.</summary>
-    public static string? Check(MeasureOptions options, HostOptions host) =>
-        options.FrameStatsPath != null && host.FrameLimit == null
-            ? $"{FrameStatsOption}: needs --frames N, the statistics are written after the last frame"
-            : null;
+    public static string? Check(MeasureOptions options, HostOptions host)
+    {
+        if (options.FrameStatsPath == null)
+            return null;
+        if (host.FrameLimit is not { } frames)
+            return $"{FrameStatsOption}: needs --frames N, the statistics are written after the last frame";
+        return frames > MaxMeasuredFrames ? $"--frames {frames}: at most {MaxMeasuredFrames} with {FrameStatsOption}" : null;
+    }
 
     private static string? CheckFile(string option, string? value, string what, bool mustExist)
     {
