@@ -148,6 +148,9 @@ public static class PlayerProfile
         _lastSavedFrame = frame;
     }
 
+    /// <summary>Keeps the upgrade levels within the lines of <paramref name="config"/>, before anything reads them.</summary>
+    public static void FitUpgradeLevels(GameConfig config) => PlayerDataRanges.FitToConfig(Record, config);
+
     /// <summary>Forgets the record, the cached paths and the application subscriptions, as at process start.</summary>
     internal static void Reset()
     {
@@ -186,6 +189,8 @@ public static class PlayerProfile
 
     private static void LoadData()
     {
+        // A save cut short by a crash or a kill leaves only its temporary file: the record beside it is whole.
+        TryDelete(FullPath + TempSuffix);
         if (!File.Exists(FullPath))
         {
             _data = new PlayerData();
@@ -195,6 +200,7 @@ public static class PlayerProfile
         {
             using var stream = new MemoryStream(File.ReadAllBytes(FullPath), writable: false);
             _data = PlayerDataReader.Read(stream);
+            PlayerDataRanges.FitLoaded(_data);
         }
         catch (Exception ex)
         {
