@@ -1,6 +1,8 @@
 using Data;
 using Data.Levels;
 using Engine.Assets;
+using Engine.Core;
+using Game.Scenes;
 
 namespace Game.Tests;
 
@@ -88,5 +90,44 @@ public class DamagedContentTests
         var ex = Assert.Throws<DataAssetException>(() => GameConfig.Load(content.Assets));
         Assert.Equal(file, ex.File);
         Assert.Equal(problem, ex.Problem);
+    }
+
+    [Fact]
+    public void The_content_check_reports_every_damaged_file_once_and_counts_what_it_read()
+    {
+        using var content = new TempContent();
+        var config = content.Write(GameConfig.ResourcePath, "{ \"doorOpenRadius\": \"far\" }");
+        content.Write(LevelAssets.LevelListPath, "{ \"levels\": [\"one\", \"two\", \"three\"] }");
+        content.Write("levels/one", Level());
+        var two = content.Write("levels/two", Level(kinds: Kinds.Replace("\"price\": 3", "\"price\": \"ten\"")));
+        var three = content.Write("levels/three", Level(size: "\"width\": 0, \"height\": 1"));
+        var bench = content.Write("levels/extra/bench", Level(map: ""));
+        var templates = new TemplateRegistry();
+        foreach (var id in KnownTemplates)
+            templates.Register(id, new Template(id, _ => { }));
+
+        var report = ContentCheck.Run(content.Assets, templates);
+
+        Assert.Equal(
+            new[]
+            {
+                $"{config}: doorOpenRadius: expected a number, found \"far\"",
+                $"{two}: kinds[1].price: expected a whole number, found \"ten\"",
+                $"{bench}: map: missing, expected a list [...]",
+                $"{three}: width 0 is outside 1 to 100",
+            },
+            report.Problems.Select(p => p.Message));
+        Assert.Equal(6, report.FilesChecked);
+        Assert.False(report.IsSound);
+    }
+
+    [Fact]
+    public void The_shipped_content_is_sound()
+    {
+        var templates = new TemplateRegistry();
+        MazeTemplates.RegisterIn(templates);
+        var report = ContentCheck.Run(new DataAssets(Path.Combine(AppContext.BaseDirectory, "content")), templates);
+        Assert.Empty(report.Problems.Select(p => p.Message));
+        Assert.True(report.FilesChecked > 3);
     }
 }
