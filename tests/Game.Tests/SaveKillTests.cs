@@ -16,13 +16,9 @@ public sealed class SaveKillTests : IDisposable
     private const int Kills = 24;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "qm-kill-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _data = new("qm-kill-");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_data))
-            Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _data.Dispose();
 
     [Fact]
     public void A_save_killed_at_any_moment_leaves_the_old_or_the_new_record()
@@ -51,7 +47,7 @@ public sealed class SaveKillTests : IDisposable
                 lastFinished = int.Parse(line.Split(' ')[1]);
         }
 
-        using var game = new GameTestRuntime(_data);
+        using var game = new GameTestRuntime(_data.Path);
         using var log = Log.Capture();
         game.Start();
         var final = PlayerProfile.CurrentLevel;
@@ -70,7 +66,7 @@ public sealed class SaveKillTests : IDisposable
             WorkingDirectory = AppContext.BaseDirectory,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SaveLoop.dll"));
-        start.ArgumentList.Add(_data);
+        start.ArgumentList.Add(_data.Path);
         var child = new Process { StartInfo = start };
         child.OutputDataReceived += (_, e) =>
         {
