@@ -122,6 +122,27 @@ public class DamagedContentTests
     }
 
     [Fact]
+    public void The_content_check_finds_a_hit_point_chain_that_the_levels_push_past_the_largest_int()
+    {
+        using var content = new TempContent();
+        const string row = "[{ \"price\": 0, \"value\": 1 }]";
+        var config = content.Write(GameConfig.ResourcePath,
+            $"{{ \"baseMineralHealth\": 2000000000, \"PickLevels\": 0, \"BagLevels\": 0, \"MoveLevels\": 0, \"PickLevelsList\": {row}, \"BagLevelsList\": {row}, \"MoveLevelsList\": {row} }}");
+        content.Write(LevelAssets.LevelListPath, "{ \"levels\": [\"one\"] }");
+        content.Write("levels/one", Level());
+        var templates = new TemplateRegistry();
+        foreach (var id in KnownTemplates)
+            templates.Register(id, new Template(id, _ => { }));
+
+        var report = ContentCheck.Run(content.Assets, templates);
+
+        var problem = Assert.Single(report.Problems);
+        Assert.Equal(config, problem.File);
+        Assert.StartsWith("baseMineralHealth is ", problem.Problem);
+        Assert.Contains("hit-point chain passes", problem.Problem);
+    }
+
+    [Fact]
     public void The_shipped_content_is_sound()
     {
         var templates = new TemplateRegistry();

@@ -5,8 +5,9 @@ namespace Data;
 
 /// <summary>
 /// Reads all authored content as the game does and collects every fault instead of stopping at the first: the
-/// economy configuration, the level list with the levels it names, and every other level file under the list's
-/// folder (such as the benchmark level), so a damaged file is found before a player meets it.
+/// economy configuration, the level list with the levels it names, the configuration's hit-point chain over those
+/// levels, and every other level file under the list's folder (such as the benchmark level), so a damaged file is
+/// found before a player meets it.
 /// </summary>
 public static class ContentCheck
 {
@@ -15,12 +16,16 @@ public static class ContentCheck
         var problems = new List<DataAssetException>();
         var files = 0;
 
+        GameConfig? config = null;
         files++;
-        Try(problems, () => GameConfig.Load(assets));
+        Try(problems, () => config = GameConfig.Load(assets));
 
+        LevelList? levels = null;
         var listFile = assets.FilePath(LevelAssets.LevelListPath);
         files++;
-        Try(problems, () => LevelAssets.LoadList(assets, LevelAssets.LevelListPath, templates));
+        Try(problems, () => levels = LevelAssets.LoadList(assets, LevelAssets.LevelListPath, templates));
+        if (config != null && levels != null && config.FindHealthChainProblem(levels) is { } chain)
+            problems.Add(new DataAssetException(assets.FilePath(GameConfig.ResourcePath), chain));
 
         var folder = Path.GetDirectoryName(listFile)!;
         if (Directory.Exists(folder))
