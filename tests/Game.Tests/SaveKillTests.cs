@@ -29,22 +29,31 @@ public sealed class SaveKillTests : IDisposable
         {
             var lines = new BlockingCollection<string>();
             using var child = StartChild(lines);
-            Assert.True(lines.TryTake(out var first, Patience), $"Run {run}: the child did not load within {Patience.TotalSeconds} s.");
-            var loaded = first.Split(' ');
-            Assert.Equal("loaded", loaded[0]);
-            var stamp = int.Parse(loaded[1]);
-            Assert.True(stamp == lastFinished || stamp == lastFinished + 1, $"Run {run}: loaded stamp {stamp}, the last finished save was {lastFinished}.");
-            Assert.Equal("0", loaded[2]);
-            Assert.Equal("whole", loaded[3]);
+            try
+            {
+                Assert.True(lines.TryTake(out var first, Patience), $"Run {run}: the child did not load within {Patience.TotalSeconds} s.");
+                var loaded = first.Split(' ');
+                Assert.Equal("loaded", loaded[0]);
+                var stamp = int.Parse(loaded[1]);
+                Assert.True(stamp == lastFinished || stamp == lastFinished + 1, $"Run {run}: loaded stamp {stamp}, the last finished save was {lastFinished}.");
+                Assert.Equal("0", loaded[2]);
+                Assert.Equal("whole", loaded[3]);
 
-            Thread.Sleep(random.Next(0, 25));
-            child.Kill();
-            Assert.True(child.WaitForExit(Patience), $"Run {run}: the child did not stop after the kill.");
-            // The parameterless wait also waits for the redirected output to reach its end.
-            child.WaitForExit();
-            lastFinished = stamp;
-            foreach (var line in lines)
-                lastFinished = int.Parse(line.Split(' ')[1]);
+                Thread.Sleep(random.Next(0, 25));
+                child.Kill();
+                Assert.True(child.WaitForExit(Patience), $"Run {run}: the child did not stop after the kill.");
+                // The parameterless wait also waits for the redirected output to reach its end.
+                child.WaitForExit();
+                lastFinished = stamp;
+                foreach (var line in lines)
+                    lastFinished = int.Parse(line.Split(' ')[1]);
+            }
+            finally
+            {
+                // A failed check must not leave the child saving on its own.
+                if (!child.HasExited)
+                    child.Kill();
+            }
         }
 
         using var game = new GameTestRuntime(_data.Path);
