@@ -9,7 +9,7 @@ namespace Game.Tests;
 /// <summary>
 /// Kills a child process that saves the profile over and over through the game's own save path, at random moments,
 /// many times over one data folder: each relaunch must load the last save the child finished or the one it was
-/// writing, whole, without a load warning.
+/// writing, whole, without a load warning. A temporary file left behind shows that a kill landed inside a save.
 /// </summary>
 public sealed class SaveKillTests : IDisposable
 {
@@ -25,6 +25,8 @@ public sealed class SaveKillTests : IDisposable
     {
         var random = new Random(20261224);
         var lastFinished = 0;
+        var cutShort = 0;
+        var temp = Path.Combine(_data.Path, PlayerProfile.DirName, PlayerProfile.FileName + ".tmp");
         for (var run = 0; run < Kills; run++)
         {
             var lines = new BlockingCollection<string>();
@@ -44,6 +46,8 @@ public sealed class SaveKillTests : IDisposable
                 Assert.True(child.WaitForExit(Patience), $"Run {run}: the child did not stop after the kill.");
                 // The parameterless wait also waits for the redirected output to reach its end.
                 child.WaitForExit();
+                if (File.Exists(temp))
+                    cutShort++;
                 lastFinished = stamp;
                 foreach (var line in lines)
                     lastFinished = int.Parse(line.Split(' ')[1]);
@@ -63,7 +67,7 @@ public sealed class SaveKillTests : IDisposable
         Assert.True(final == lastFinished || final == lastFinished + 1, $"Loaded stamp {final}, the last finished save was {lastFinished}.");
         Assert.True(SaveStamp.Matches(final), $"The record of stamp {final} is a mix of two saves.");
         Assert.Empty(log.Messages(LogLevel.Warning));
-        Assert.True(lastFinished > Kills, "The children saved too little for the kills to land inside saves.");
+        Assert.True(cutShort > 0, $"None of {Kills} kills landed inside a save.");
         Assert.False(File.Exists(game.SavePath + ".tmp"));
     }
 
