@@ -24,15 +24,23 @@ internal static class JsonProblem
             return $"line {syntax.LineNumber + 1}, column {syntax.BytePositionInLine + 1}: not valid JSON: {Reason(syntax.Message)}";
         }
         using (document)
-            return DescribeValue(document.RootElement, failure, contract) ?? Reason(failure.Message);
+            return DescribeValue(document.RootElement, failure, contract) ?? AtPath(failure.Path) + Reason(failure.Message);
+    }
+
+    /// <summary>"kinds[1].price: " for the path <c>$.kinds[1].price</c>; empty for the root or no path.</summary>
+    private static string AtPath(string? path)
+    {
+        if (path is not { Length: > 1 } || path[0] != '$')
+            return "";
+        return (path[1] == '.' ? path[2..] : path[1..]) + ": ";
     }
 
     private static string? DescribeValue(JsonElement root, JsonException failure, JsonTypeInfo contract)
     {
         if (failure.Path is not { } path || !path.StartsWith('$'))
             return null;
-        var field = path.Length > 2 && path[1] == '.' ? path[2..] : path[1..];
-        var prefix = field.Length > 0 ? field + ": " : "";
+        var prefix = AtPath(path);
+        var field = prefix.Length > 0 ? prefix[..^2] : "";
         JsonElement? element = root;
         var info = contract;
         if (Segments(path) is not { } segments)
