@@ -16,6 +16,8 @@ public static class Program
             Console.WriteLine(Usage.Text);
             return 0;
         }
+        if (args is [ContentCheckCommand.Option])
+            return ContentCheckCommand.Run(Console.Out);
         var error = CommandLine.Parse(args, out var measure, out var options);
         if (error != null)
         {
@@ -37,8 +39,7 @@ public static class Program
         }
         catch (Exception ex)
         {
-            Log.Error($"QuarryMaze stopped: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
-            return 1;
+            return FatalError.Report(ex, Console.Error);
         }
     }
 

@@ -15,6 +15,7 @@ public static class Usage
           --frame-stats FILE.json with --frames: write frame times after the first second (median, p95, worst),
                                   one level change asked for after the first second, start-up to the first
                                   frame and peak memory; frames run unpaced
+          --check-content         read all content as the game would, list every fault and close
           --help                  show this text
         """;
 }

@@ -44,6 +44,7 @@ public static class MainScene
         var runtime = scene.Runtime;
         var templates = MazeTemplates.RegisterIn(runtime.Templates);
         var config = GameConfig.Load(runtime.Assets);
+        PlayerProfile.FitUpgradeLevels(config);
         var levels = levelChoice.Load(runtime);
 
         new GameObject("Generic Pooler", scene).AddComponent<GenericPooler>();
