@@ -37,7 +37,7 @@ public sealed class WindowRun : IDisposable
     public static float Distance(EngineColor a, EngineColor b) =>
         Vector3.Distance(new Vector3(a.R, a.G, a.B), new Vector3(b.R, b.G, b.B));
 
-    /// <summary>Runs <paramref name="assembly"/> to its end with its data folder in <see cref="Folder"/>; exit code and all it printed.</summary>
+    /// <summary>Runs <paramref name="assembly"/> with <paramref name="args"/> and returns its exit code and everything it printed.</summary>
     public (int ExitCode, string Output) Run(string assembly, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
