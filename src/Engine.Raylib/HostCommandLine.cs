@@ -35,13 +35,20 @@ public static class HostCommandLine
                     screenshot = value;
                     i++;
                     break;
-                case "--audio-out" when !string.IsNullOrWhiteSpace(value) && value.EndsWith(".wav", StringComparison.OrdinalIgnoreCase):
+                case "--audio-out":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--audio-out: needs the path of the .wav file to write";
+                        return new HostOptions();
+                    }
+                    if (!value.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--audio-out {value}: not a .wav file";
+                        return new HostOptions();
+                    }
                     audioOut = value;
                     i++;
                     break;
-                case "--audio-out":
-                    error = "--audio-out needs the path of the .wav file to write the sound to.";
-                    return new HostOptions();
                 case "--scene" when value != null && scenes.Contains(value):
                     scene = value;
                     i++;
