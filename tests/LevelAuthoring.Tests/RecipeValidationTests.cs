@@ -77,6 +77,7 @@ public class RecipeValidationTests
         { "\"extraLevels\": [", "\"extralevels\": [", "line 17: extralevels: is not a field of the recipe; its fields are levels, extraLevels, config" },
         { "\"extraLevels\": [", "\"config\": { \"PickBase\": \"five\" }, \"extraLevels\": [", "line 17: config.PickBase: expected a number, found the text \"five\"" },
         { "\"extraLevels\": [", "\"config\": { \"PickLevelsList\": [{ \"cost\": 3 }] }, \"extraLevels\": [", "line 17: config.PickLevelsList[0].cost: is not a field of a table row; its fields are price, value" },
+        { "\"seed\": 8, \"width\": 5,", "\"seed\": 8, \"width\": 5, \"seed\": 9,", "line 9: levels[1] two: seed: is given twice in a level" },
         { "\"keys\": 1, \"reward\": 40,", "\"keys\": 1, \"reward\": 40", "line 5: file: not valid JSON at column 7: '\"' is invalid after a value. Expected either ',', '}', or ']'" },
     };
 
@@ -127,6 +128,12 @@ public class RecipeValidationTests
     {
         using var fixture = new RecipeFixture();
         Assert.Equal("not found", Assert.Throws<RecipeException>(() => RecipeReader.Read(fixture.RecipePath, new HashSet<string>())).Problem);
+        fixture.WriteText("[]");
+        Assert.Equal("line 1: recipe: expected the recipe in { }, found a list",
+            Assert.Throws<RecipeException>(() => RecipeReader.Read(fixture.RecipePath, new HashSet<string>())).Message[(fixture.RecipePath.Length + 2)..]);
+        fixture.WriteText("");
+        var empty = Assert.Throws<RecipeException>(() => RecipeReader.Read(fixture.RecipePath, new HashSet<string>()));
+        Assert.Equal((1, "file"), (empty.Line, empty.Field));
         fixture.WriteText("{ \"levels\": [ ");
         Assert.Contains("not valid JSON", Assert.Throws<RecipeException>(() => RecipeReader.Read(fixture.RecipePath, new HashSet<string>())).Problem);
     }

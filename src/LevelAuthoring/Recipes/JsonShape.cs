@@ -41,12 +41,16 @@ internal static class JsonShape
         if (value.ValueKind != JsonValueKind.Object)
             return (path, $"expected {Expected(type, names)}, found {Found(value)}");
         var what = NameOf(type.Type, names).One;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in value.EnumerateObject())
         {
             var at = JsonLineIndex.Child(path, member.Name);
             var property = Property(type, member.Name);
             if (property == null)
                 return (at, $"is not a field of {what}; its fields are {FieldList(type)}");
+            // The reader would keep the last of two, which is seldom the one the author looks at.
+            if (!given.Add(member.Name))
+                return (at, $"is given twice in {what}");
             var problem = Check(member.Value, type.Options.GetTypeInfo(property.PropertyType), at, property.IsSetNullable, names);
             if (problem != null)
                 return problem;

@@ -174,7 +174,7 @@ internal static partial class RecipeReader
     {
         var match = LevelPath().Match(path);
         if (!match.Success)
-            return new RecipeException(file, lines.LineOf(path), null, path, problem);
+            return new RecipeException(file, lines.LineOf(path), null, path.Length > 0 ? path : "recipe", problem);
         var (list, index) = (match.Groups["list"].Value, int.Parse(match.Groups["index"].Value, System.Globalization.CultureInfo.InvariantCulture));
         var level = root.GetProperty(list)[index];
         var name = level.ValueKind == JsonValueKind.Object && level.TryGetProperty("name", out var named) && named.ValueKind == JsonValueKind.String ? named.GetString() : null;
