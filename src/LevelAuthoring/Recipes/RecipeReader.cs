@@ -7,8 +7,9 @@ using LevelAuthoring.Maps;
 namespace LevelAuthoring.Recipes;
 
 /// <summary>
-/// Reads a recipe and checks everything that can be checked before a maze is generated, so that a mistake names
-/// its level and field instead of surfacing as a broken level file.
+/// Reads a recipe and checks everything that can be checked before a maze is generated: first its shape (valid
+/// JSON, only known fields, every required one given, each value of the kind expected), then the values. A mistake
+/// names the line, the level and the field instead of surfacing as a broken or quietly different level file.
 /// </summary>
 internal static partial class RecipeReader
 {
