@@ -101,6 +101,12 @@ public class PreviewTests
         Assert.Equal(Rgb.From(MazeTemplates.DefaultBlockColor), Pixel(rgb, width, left + 6, 2));
         Assert.Equal(Rgb.From(MazeTemplates.WallColor), Pixel(rgb, width, left + 11, 0));
         Assert.Equal(MapPreview.Background, Pixel(rgb, width, left - 1, 0));
+
+        // At two pixels a cell, as on the largest maps, the key takes its whole cell rather than vanish.
+        var (smallWidth, _, small) = Encoded(MapPreview.Render(SmallMap(), ["Stone", "Gold"], 2));
+        var smallLeft = MapPreview.MapLeft(smallWidth, 3, 2);
+        Assert.Equal(MapPreview.KeyColour, Pixel(small, smallWidth, smallLeft + 2, 2));
+        Assert.Equal(MapPreview.KeyColour, Pixel(small, smallWidth, smallLeft + 3, 3));
     }
 
     [Fact]

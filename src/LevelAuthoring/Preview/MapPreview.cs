@@ -38,7 +38,8 @@ internal static class MapPreview
         var legend = PreviewLegend.Layout(entries, width);
         var image = new RgbImage(width, rows * scale + PreviewLegend.Height(legend), Background);
         var left = MapLeft(width, columns, scale);
-        var inset = Math.Max(1, scale / 4);
+        // A cell too small for a centre mark shows its key over the whole cell.
+        var inset = scale >= 4 ? scale / 4 : 0;
         for (var y = 0; y < rows; y++)
         {
             for (var x = 0; x < columns; x++)
