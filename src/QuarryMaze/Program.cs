@@ -7,19 +7,28 @@ namespace QuarryMaze;
 
 public static class Program
 {
+    /// <summary>Starts play without the lobby, as its Play button would.</summary>
+    public const string PlayOption = "--play";
+
     public static int Main(string[] args)
     {
-        var options = HostCommandLine.Parse(args, out var error);
+        var play = Array.IndexOf(args, PlayOption) >= 0;
+        var options = HostCommandLine.Parse(Array.FindAll(args, a => a != PlayOption), out var error);
         if (error != null)
         {
-            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(error + " [" + PlayOption + "]");
             return 2;
         }
         using var runtime = EngineRuntime.Create(new EngineOptions { LogToFile = true });
         try
         {
             runtime.Audio.UseBackend(new RaylibAudioBackend());
-            runtime.LoadScene(MainScene.Name, MainScene.Build);
+            runtime.LoadScene(MainScene.Name, scene =>
+            {
+                MainScene.Build(scene);
+                if (play)
+                    new GameObject("Play Starter", scene).AddComponent<PlayStarter>();
+            });
             var frames = new RaylibHost(runtime, options).Run();
             Log.Info($"QuarryMaze closed after {frames} frames.");
             return 0;

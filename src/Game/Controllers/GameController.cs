@@ -17,6 +17,7 @@ public sealed class GameController : Behaviour
 {
     private static GameController? _instance;
 
+    public UI.Joystick? Joystick;
     public MazeController? Maze;
     public GameObject? tutorialArrow;
     public Template? Keys;
