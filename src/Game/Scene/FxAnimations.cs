@@ -18,7 +18,7 @@ public static class FxAnimations
     public const float ColumnBumpSeconds = 0.2f;
 
     /// <summary>How high the sale sign hovers over the zone.</summary>
-    public const float SignRestHeight = 2.4f;
+    public const float SignRestHeight = 1.9f;
 
     public static AnimatorController Piece { get; } = BuildPiece();
 

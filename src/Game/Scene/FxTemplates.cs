@@ -27,7 +27,7 @@ public static class FxTemplates
     public const float KeyFlightAmplitude = 2.5f;
 
     /// <summary>Size of one stacked piece; the column's spacing leaves a sliver between pieces.</summary>
-    public static readonly Vector3 PieceSize = new(0.3f, 0.13f, 0.3f);
+    public static readonly Vector3 PieceSize = new(0.2f, 0.09f, 0.2f);
 
     public static readonly Color GoldColor = new(1f, 0.8f, 0.25f);
 
@@ -64,10 +64,10 @@ public static class FxTemplates
             timer._root = root;
             var ps = root.AddComponent<ParticleSystem>();
             ps.SharedMaterial = stone;
-            Burst(ps, count: 14, duration: 0.2f, maxParticles: 32);
+            Burst(ps, count: 16, duration: 0.2f, maxParticles: 32);
             ps.Main.StartLifetime = new ParticleRange(0.35f, 0.7f);
             ps.Main.StartSpeed = new ParticleRange(2.5f, 4.5f);
-            ps.Main.StartSize = new ParticleRange(0.07f, 0.15f);
+            ps.Main.StartSize = new ParticleRange(0.12f, 0.22f);
             ps.Main.GravityModifier = 1.6f;
             ps.Shape.ShapeType = ParticleShapeType.Sphere;
             ps.Shape.Radius = 0.08f;
@@ -85,10 +85,10 @@ public static class FxTemplates
             timer._root = root;
             var ps = root.AddComponent<ParticleSystem>();
             ps.SharedMaterial = glow;
-            Burst(ps, count: 12, duration: 0.1f, maxParticles: 24);
+            Burst(ps, count: 14, duration: 0.1f, maxParticles: 24);
             ps.Main.StartLifetime = new ParticleRange(0.35f, 0.6f);
             ps.Main.StartSpeed = new ParticleRange(1.2f, 2.2f);
-            ps.Main.StartSize = new ParticleRange(0.1f, 0.18f);
+            ps.Main.StartSize = new ParticleRange(0.16f, 0.28f);
             ps.Main.GravityModifier = -0.3f;
             ps.Shape.ShapeType = ParticleShapeType.Sphere;
             ps.Shape.Radius = 0.15f;
@@ -127,7 +127,7 @@ public static class FxTemplates
             stars.Emission.RateOverTime = 35f;
             stars.Main.StartLifetime = new ParticleRange(0.4f, 0.7f);
             stars.Main.StartSpeed = new ParticleRange(0.2f, 0.6f);
-            stars.Main.StartSize = new ParticleRange(0.08f, 0.16f);
+            stars.Main.StartSize = new ParticleRange(0.12f, 0.22f);
             stars.Main.GravityModifier = 0.2f;
             stars.Shape.ShapeType = ParticleShapeType.Sphere;
             stars.Shape.Radius = 0.2f;
