@@ -11,7 +11,8 @@ namespace Game.Tests;
 /// </summary>
 public sealed class GameTestRuntime : IDisposable
 {
-    public GameTestRuntime(string? dataPath = null)
+    /// <param name="startupAssemblies">Whose start-up hooks run besides the game's own (the update dispatcher's, say).</param>
+    public GameTestRuntime(string? dataPath = null, IReadOnlyList<System.Reflection.Assembly>? startupAssemblies = null)
     {
         Hub.Reset();
         PlayerProfile.Reset();
@@ -21,7 +22,7 @@ public sealed class GameTestRuntime : IDisposable
         {
             PersistentDataPath = DataPath,
             RandomSeed = 1234,
-            StartupAssemblies = [typeof(PlayerProfile).Assembly],
+            StartupAssemblies = [typeof(PlayerProfile).Assembly, .. startupAssemblies ?? []],
         });
     }
 

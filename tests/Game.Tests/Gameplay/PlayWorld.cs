@@ -22,13 +22,14 @@ internal sealed class PlayWorld : IDisposable
 
     private readonly GameTestRuntime _game;
 
-    public PlayWorld(Action? beforeBuild = null)
+    /// <param name="progress">The saved progress count, so the launch build shows that level.</param>
+    public PlayWorld(int progress = 0)
     {
         GameController.Reset();
         BackPackController.Reset();
-        _game = new GameTestRuntime();
-        beforeBuild?.Invoke();
+        _game = new GameTestRuntime(startupAssemblies: [typeof(UpdateSys.UpdateSystem).Assembly]);
         _game.Runtime.LoadScene(MainScene.Name, MainScene.Build);
+        Profile.PlayerProfile.CurrentLevel = progress;
         _game.Frames(1);
         Game = GameController.Instance;
         Player = Scene.FindFirstObjectByType<PlayerController>()!;
