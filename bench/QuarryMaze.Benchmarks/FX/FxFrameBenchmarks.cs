@@ -92,7 +92,7 @@ public class FxFrameBenchmarks
         vfx._flightKeyTemplate = templates.FlightKey;
         vfx._player = miner.Transform;
 
-        var column = FxTemplates.Child(miner, "Resource Pack Column", new Vector3(0f, 0.5f, -0.2f));
+        var column = SceneParts.Child(miner, "Resource Pack Column", new Vector3(0f, 0.5f, -0.2f));
         _column = column.AddComponent<ResourcePackManager>();
         _column._resTemplate = templates.ResourcePack;
         _column._maxStackHeight = FxBuilder.StackHeight;
@@ -104,7 +104,7 @@ public class FxFrameBenchmarks
         counter._anim = bump;
         counter._animTriggerName = FxAnimations.ColumnCollectTrigger;
 
-        var head = FxTemplates.Child(miner, "Pickaxe Head", new Vector3(0.3f, 0f, 0.3f));
+        var head = SceneParts.Child(miner, "Pickaxe Head", new Vector3(0.3f, 0f, 0.3f));
         head.AddComponent<Spin>();
         var trail = head.AddComponent<TrailRenderer>();
         head.AddComponent<PickaxeTrailController>()._tr = trail;
@@ -120,7 +120,7 @@ public class FxFrameBenchmarks
         var block = new GameObject("Block", scene);
         block.Transform.Position = new Vector3(0f, 0f, 1f);
         block.AddComponent<BoxCollider>().Center = new Vector3(0f, 0.4f, 0f);
-        FxTemplates.Mesh(block, "Mesh", PrimitiveShape.Cube, Copper, new Vector3(0f, 0.4f, 0f), new Vector3(0.86f, 0.8f, 0.86f), Vector3.Zero);
+        SceneParts.Mesh(block, "Mesh", PrimitiveShape.Cube, Copper, new Vector3(0f, 0.4f, 0f), new Vector3(0.86f, 0.8f, 0.86f));
         _gate = new GameObject("Gate", scene).Transform;
         _gate.Position = new Vector3(0f, 0.5f, 10f);
     }

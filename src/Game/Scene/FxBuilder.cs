@@ -39,7 +39,7 @@ public static class FxBuilder
 
     private static ResourcePackManager BuildStack(Transform stackRoot, Template piece)
     {
-        var column = FxTemplates.Child(stackRoot.GameObject, "Resource Pack Column", Vector3.Zero);
+        var column = SceneParts.Child(stackRoot.GameObject, "Resource Pack Column");
         var manager = column.AddComponent<ResourcePackManager>();
         manager._resTemplate = piece;
         manager._maxStackHeight = StackHeight;
@@ -56,7 +56,7 @@ public static class FxBuilder
     /// <summary>The trail rides on the blade's tip, the part that sweeps furthest.</summary>
     private static void BuildTrail(Transform pickaxeHead)
     {
-        var tip = FxTemplates.Child(pickaxeHead.GameObject, "Pickaxe Trail", new Vector3(0f, 0f, 0.22f));
+        var tip = SceneParts.Child(pickaxeHead.GameObject, "Pickaxe Trail", new Vector3(0f, 0f, 0.22f));
         var trail = tip.AddComponent<TrailRenderer>();
         trail.Time = 0.18f;
         trail.StartWidth = 0.12f;
@@ -69,17 +69,18 @@ public static class FxBuilder
     private static void BuildSaleEffects(Transform saleZone, Template emitter)
     {
         var gold = new Material("Sale Coin", FxTemplates.GoldColor) { EmissionColor = new Color(0.3f, 0.22f, 0.03f) };
-        var sign = FxTemplates.Child(saleZone.GameObject, "Sale Sign", new Vector3(SignPlace.X, FxAnimations.SignRestHeight, SignPlace.Y));
-        FxTemplates.Mesh(sign, "Coin", PrimitiveShape.Cylinder, gold, Vector3.Zero, new Vector3(0.7f, 0.05f, 0.7f), new Vector3(90f, 0f, 0f));
-        FxTemplates.Mesh(sign, "Coin Mark", PrimitiveShape.Cube, new Material("Sale Coin Mark", new Color(0.85f, 0.6f, 0.12f)),
-            Vector3.Zero, new Vector3(0.1f, 0.38f, 0.12f), Vector3.Zero);
+        var sign = SceneParts.Child(saleZone.GameObject, "Sale Sign", new Vector3(SignPlace.X, FxAnimations.SignRestHeight, SignPlace.Y));
+        SceneParts.Mesh(sign, "Coin", PrimitiveShape.Cylinder, gold, Vector3.Zero, new Vector3(0.7f, 0.05f, 0.7f))
+            .Transform.LocalRotation = Quaternions.Euler(90f, 0f, 0f);
+        SceneParts.Mesh(sign, "Coin Mark", PrimitiveShape.Cube, new Material("Sale Coin Mark", new Color(0.85f, 0.6f, 0.12f)),
+            Vector3.Zero, new Vector3(0.1f, 0.38f, 0.12f));
         var animator = sign.AddComponent<Animator>();
         animator.Controller = FxAnimations.SaleSign;
         var mine = sign.AddComponent<MineVFXControl>();
         mine._anim = animator;
         mine._gatherAnimTriggerName = FxAnimations.SellingBool;
 
-        var sale = FxTemplates.Child(saleZone.GameObject, "Sale Particles", new Vector3(0f, 0.3f, 0f)).AddComponent<SaleParticlesControl>();
+        var sale = SceneParts.Child(saleZone.GameObject, "Sale Particles", new Vector3(0f, 0.3f, 0f)).AddComponent<SaleParticlesControl>();
         sale._target = sign.Transform;
         sale._particlesPerRes = SaleParticlesPerItem;
         sale._psTemplate = emitter;

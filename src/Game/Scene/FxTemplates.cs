@@ -110,16 +110,17 @@ public static class FxTemplates
             key._flightAmplitude = KeyFlightAmplitude;
             key._root = root;
 
-            var model = Child(root, "Key Model", Vector3.Zero);
+            var model = SceneParts.Child(root, "Key Model");
             model.Transform.LocalScale = new Vector3(1.3f);
             model.AddComponent<Animator>().Controller = FxAnimations.KeySpin;
-            Mesh(model, "Bow", PrimitiveShape.Cylinder, gold, new Vector3(0f, 0.25f, 0f), new Vector3(0.34f, 0.04f, 0.34f), new Vector3(90f, 0f, 0f));
-            Mesh(model, "Shaft", PrimitiveShape.Cube, gold, new Vector3(0f, -0.07f, 0f), new Vector3(0.07f, 0.5f, 0.07f), Vector3.Zero);
-            Mesh(model, "Tooth Low", PrimitiveShape.Cube, gold, new Vector3(0.08f, -0.27f, 0f), new Vector3(0.16f, 0.06f, 0.06f), Vector3.Zero);
-            Mesh(model, "Tooth High", PrimitiveShape.Cube, gold, new Vector3(0.06f, -0.15f, 0f), new Vector3(0.12f, 0.05f, 0.06f), Vector3.Zero);
+            SceneParts.Mesh(model, "Bow", PrimitiveShape.Cylinder, gold, new Vector3(0f, 0.25f, 0f), new Vector3(0.34f, 0.04f, 0.34f))
+                .Transform.LocalRotation = Quaternions.Euler(90f, 0f, 0f);
+            SceneParts.Mesh(model, "Shaft", PrimitiveShape.Cube, gold, new Vector3(0f, -0.07f, 0f), new Vector3(0.07f, 0.5f, 0.07f));
+            SceneParts.Mesh(model, "Tooth Low", PrimitiveShape.Cube, gold, new Vector3(0.08f, -0.27f, 0f), new Vector3(0.16f, 0.06f, 0.06f));
+            SceneParts.Mesh(model, "Tooth High", PrimitiveShape.Cube, gold, new Vector3(0.06f, -0.15f, 0f), new Vector3(0.12f, 0.05f, 0.06f));
             key._keyModelRoot = model;
 
-            var stars = Child(root, "Stars", Vector3.Zero).AddComponent<ParticleSystem>();
+            var stars = SceneParts.Child(root, "Stars").AddComponent<ParticleSystem>();
             stars.SharedMaterial = starLook;
             stars.Main.MaxParticles = 64;
             stars.Main.PlayOnAwake = false;
@@ -135,7 +136,7 @@ public static class FxTemplates
             ShrinkOverLife(stars, 0f);
             key._starsVfx = stars;
 
-            var end = Child(root, "Flight End", Vector3.Zero);
+            var end = SceneParts.Child(root, "Flight End");
             var burst = end.AddComponent<ParticleSystem>();
             burst.SharedMaterial = starLook;
             Burst(burst, count: 30, duration: 0.2f, maxParticles: 48);
@@ -155,7 +156,7 @@ public static class FxTemplates
     private static Template BuildSaleParticles() => new(SaleParticlesId, root =>
     {
         var vfx = root.AddComponent<SaleParticlesVfx>();
-        var emitter = Child(root, "Emitter", Vector3.Zero);
+        var emitter = SceneParts.Child(root, "Emitter");
         emitter.Transform.LocalRotation = Quaternions.Euler(-90f, 0f, 0f);
         var ps = emitter.AddComponent<ParticleSystem>();
         ps.Main.MaxParticles = 200;
@@ -174,18 +175,23 @@ public static class FxTemplates
         root.AddComponent<ParticleToTarget>()._ps = ps;
     });
 
-    private static Template BuildResourcePack() => new(ResourcePackId, root =>
+    private static Template BuildResourcePack()
     {
-        var control = root.AddComponent<ResourcePackControl>();
-        control._root = root;
-        var piece = Child(root, "Piece", Vector3.Zero);
-        var animator = piece.AddComponent<Animator>();
-        animator.Controller = FxAnimations.Piece;
-        piece.AddComponent<ResourcePackAnimListener>()._resPack = control;
-        control._meshRend = Mesh(piece, "Mesh", PrimitiveShape.Cube, null, new Vector3(0f, PieceSize.Y / 2f, 0f), PieceSize, Vector3.Zero);
-        control._anim = animator;
-        control._hideAnimTriggerName = FxAnimations.PieceHideTrigger;
-    });
+        // Replaced by the collected piece's look as it is stacked.
+        var pieceLook = new Material(ResourcePackId, MazeTemplates.DefaultBlockColor);
+        return new Template(ResourcePackId, root =>
+        {
+            var control = root.AddComponent<ResourcePackControl>();
+            control._root = root;
+            var piece = SceneParts.Child(root, "Piece");
+            var animator = piece.AddComponent<Animator>();
+            animator.Controller = FxAnimations.Piece;
+            piece.AddComponent<ResourcePackAnimListener>()._resPack = control;
+            control._meshRend = SceneParts.Mesh(piece, "Mesh", PrimitiveShape.Cube, pieceLook, new Vector3(0f, PieceSize.Y / 2f, 0f), PieceSize);
+            control._anim = animator;
+            control._hideAnimTriggerName = FxAnimations.PieceHideTrigger;
+        });
+    }
 
     /// <summary>A one-shot system that bursts <paramref name="count"/> particles as it starts, in world space.</summary>
     private static void Burst(ParticleSystem ps, int count, float duration, int maxParticles)
@@ -208,25 +214,5 @@ public static class FxTemplates
     {
         ps.SizeOverLifetime.Enabled = true;
         ps.SizeOverLifetime.EndMultiplier = endMultiplier;
-    }
-
-    internal static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var child = new GameObject(name, parent.Scene);
-        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        child.Transform.LocalPosition = localPosition;
-        return child;
-    }
-
-    internal static MeshRenderer Mesh(GameObject parent, string name, PrimitiveShape shape, Material? material,
-        Vector3 localPosition, Vector3 localScale, Vector3 localEuler)
-    {
-        var child = Child(parent, name, localPosition);
-        child.Transform.LocalScale = localScale;
-        child.Transform.LocalRotation = Quaternions.Euler(localEuler);
-        var renderer = child.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.SharedMaterial = material;
-        return renderer;
     }
 }
