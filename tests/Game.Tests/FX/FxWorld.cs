@@ -5,6 +5,7 @@ using Engine.Core;
 using FX;
 using Game.Scenes;
 using Pooling;
+using UpdateSys;
 
 namespace Game.Tests.FX;
 
@@ -19,7 +20,7 @@ internal sealed class FxWorld : IDisposable
     public FxWorld()
     {
         GameController.Reset();
-        _game = new GameTestRuntime();
+        _game = new GameTestRuntime(startupAssemblies: [typeof(UpdateSystem).Assembly]);
         Templates = FxTemplates.RegisterIn(_game.Runtime.Templates);
         _game.Start(scene =>
         {

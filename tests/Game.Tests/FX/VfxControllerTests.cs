@@ -28,6 +28,23 @@ public class VfxControllerTests
     }
 
     [Fact]
+    public void A_struck_object_without_a_mesh_leaves_the_chips_in_their_own_look()
+    {
+        using var world = new FxWorld();
+        world.VfxController(world.Create("Miner"));
+        var post = world.Create("Post", new Vector3(0f, 0f, 3f));
+        post.AddComponent<BoxCollider>().Center = new Vector3(0f, 0.4f, 0f);
+        world.Frames(1);
+        Assert.True(Physics.Raycast(new Vector3(0f, 0.4f, 0f), Vector3.UnitZ, out var hit, 10f));
+
+        Hub.ResourceDamage.OnNext(hit);
+
+        var chips = Assert.Single(ElementsUnder<DecommissionAfterTime>(world.PoolRoot.Transform));
+        Assert.Equal(FxTemplates.StoneParticlesId, chips.GetComponent<ParticleSystem>()!.SharedMaterial!.Name);
+        Assert.Equal(hit.Point, chips.Transform.Position);
+    }
+
+    [Fact]
     public void Chips_burst_once_and_go_back_to_the_pool_after_their_lifetime_to_be_handed_out_again()
     {
         using var world = new FxWorld();
