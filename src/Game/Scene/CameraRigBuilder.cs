@@ -19,9 +19,9 @@ public static class CameraRigBuilder
     public const float BlendTime = 0.8f;
     public const float FieldOfView = 50f;
 
-    public static readonly Vector3 DefaultOffset = new(0f, 9.5f, -7.5f);
+    public static readonly Vector3 DefaultOffset = new(0f, 11f, -7f);
     public static readonly Vector3 ZoomedOffset = new(0f, 8f, -4.2f);
-    public static readonly Vector3 LookAhead = new(0f, -1.1f, 1.2f);
+    public static readonly Vector3 LookAhead = new(0f, -1.1f, 2f);
 
     public static CameraRig Build(Scene scene, Transform miner)
     {

@@ -15,13 +15,14 @@ namespace Game.Scenes;
 /// </summary>
 public static class YardBuilder
 {
-    public const float HalfWidth = 5.5f;
-    public const float Front = -10.5f;
+    public const float HalfWidth = 4f;
+    public const float Front = -8.5f;
     public const float Back = -0.5f;
-    public const float PadSize = 2f;
+    public const float PadSize = 1.6f;
+    public const float FloorBeyond = 6f;
 
-    public static readonly Vector3 SaleZoneCentre = new(-2.6f, 0f, -5f);
-    public static readonly Vector3 UpgradePadCentre = new(2.6f, 0f, -5f);
+    public static readonly Vector3 SaleZoneCentre = new(-2.2f, 0f, -5f);
+    public static readonly Vector3 UpgradePadCentre = new(2.2f, 0f, -5f);
 
     public static readonly Color FloorColor = new(0.78f, 0.68f, 0.48f);
     public static readonly Color FenceColor = new(0.55f, 0.38f, 0.22f);
@@ -32,8 +33,9 @@ public static class YardBuilder
     {
         var root = new GameObject("Yard", scene);
         var floorLook = new Material("Yard Floor", FloorColor);
-        Mesh(root, "Floor", PrimitiveShape.Cube, floorLook, new Vector3(0f, -0.05f, (Front + Back) / 2f),
-            new Vector3(HalfWidth * 2f, 0.1f, Back - Front), isStatic: true);
+        // The floor runs on past the fences, so the view never ends in the sky.
+        Mesh(root, "Floor", PrimitiveShape.Cube, floorLook, new Vector3(0f, -0.05f, (Front - FloorBeyond + Back) / 2f),
+            new Vector3((HalfWidth + FloorBeyond) * 2f, 0.1f, Back - Front + FloorBeyond), isStatic: true);
         Fences(root);
 
         var sale = Pad(root, "Sale Zone", SaleZoneCentre, SaleColor, "SELL");
@@ -74,7 +76,7 @@ public static class YardBuilder
     private static void Sign(GameObject pad, string text, Color color)
     {
         var sign = Child(pad, text + " Sign", new Vector3(0f, 0.9f, PadSize / 2f + 0.1f));
-        sign.Transform.LocalScale = new Vector3(0.01f);
+        sign.Transform.LocalScale = new Vector3(0.0065f);
         sign.AddComponent<FaceToPoint>();
         var canvas = sign.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.WorldSpace;
