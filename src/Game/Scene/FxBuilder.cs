@@ -13,8 +13,8 @@ namespace Game.Scenes;
 /// </summary>
 public static class FxBuilder
 {
-    public const int StackHeight = 6;
-    public const float StackOffset = 0.1f;
+    public const int StackHeight = 8;
+    public const float StackOffset = 0.095f;
     public const int SaleParticlesPerItem = 6;
 
     /// <summary>The sale coin hovers over the zone's inner back corner, above the zone's sign and clear of the miner.</summary>
