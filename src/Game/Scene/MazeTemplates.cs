@@ -22,6 +22,9 @@ public static class MazeTemplates
     public const float WallHeight = 1.2f;
     public const float BlockHeight = 0.8f;
 
+    /// <summary>Narrow enough that a block turned to any yaw stays inside its cell.</summary>
+    public const float BlockWidth = 0.7f;
+
     /// <summary>Height of the wall and block colliders, from the ground: well above the reach rays at y = 1.1.</summary>
     public const float ColliderHeight = 2.4f;
 
@@ -94,7 +97,7 @@ public static class MazeTemplates
             var model = SceneParts.Child(root, "Model");
             resource._model = model.Transform;
             resource._mainMesh = AddMesh(model, "Mesh", PrimitiveShape.Cube, look,
-                new Vector3(0f, BlockHeight / 2f, 0f), new Vector3(0.86f, BlockHeight, 0.86f), isStatic: true);
+                new Vector3(0f, BlockHeight / 2f, 0f), new Vector3(BlockWidth, BlockHeight, BlockWidth), isStatic: true);
             var parts = new GameObject[PiecePlaces.Length];
             for (var i = 0; i < parts.Length; i++)
             {
