@@ -10,8 +10,9 @@ using EngineColor = Engine.Rendering.Color;
 namespace Engine.Raylib.Tests;
 
 /// <summary>
-/// Plays in a real window (started with <c>--play</c>) while the W key is held on the X display: the miner walks
-/// toward the maze and the camera follows it, so the yard slides down the screen while the miner stays in the middle.
+/// Plays in a real window (started with <c>--play</c>) while the A key is held on the X display: the miner walks
+/// left across the yard (to the fence, at most) and the camera follows it, so the upgrade pad slides right while the
+/// miner stays in the middle.
 /// </summary>
 public sealed class PlayWindowTests : IDisposable
 {
@@ -21,16 +22,16 @@ public sealed class PlayWindowTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [WindowFact]
-    public void Holding_w_walks_the_miner_forward_and_the_camera_follows()
+    public void Holding_a_movement_key_walks_the_miner_and_the_camera_follows()
     {
-        var (saleZone, miner) = ProjectStartOfPlay(540, 960);
+        var (pad, miner) = ProjectStartOfPlay(540, 960);
         var still = _run.Screenshot("QuarryMaze.dll", Frames, "--play");
-        var walked = _run.Screenshot("QuarryMaze.dll", Frames, HoldW, "--play");
+        var walked = _run.Screenshot("QuarryMaze.dll", Frames, HoldA, "--play");
         try
         {
-            Assert.True(IsYellow(Pixel(still, (int)saleZone.X, (int)saleZone.Y)), $"Standing still, the sale zone is not at {saleZone}.");
-            Assert.False(IsYellow(Pixel(walked, (int)saleZone.X, (int)saleZone.Y)), $"After walking, the sale zone is still at {saleZone}: the view did not move.");
-            Assert.True(YellowBelow(walked, (int)saleZone.X, (int)saleZone.Y + 40), "The sale zone did not slide down the screen.");
+            Assert.True(IsBlue(Pixel(still, (int)pad.X, (int)pad.Y)), $"Standing still, the upgrade pad is not at {pad}.");
+            Assert.False(IsBlue(Pixel(walked, (int)pad.X, (int)pad.Y)), $"After walking, the upgrade pad is still at {pad}: the view did not move.");
+            Assert.True(BlueRightOf(walked, (int)pad.X + 20, (int)pad.Y), "The upgrade pad did not slide right.");
             Assert.True(HelmetNear(still, miner), $"Standing still, the miner's helmet is not near {miner}.");
             Assert.True(HelmetNear(walked, miner), $"After walking, the miner's helmet is not near {miner}: the camera did not follow.");
         }
@@ -41,27 +42,29 @@ public sealed class PlayWindowTests : IDisposable
         }
     }
 
-    /// <summary>Keeps W pressed on the display (repeated presses, as a held key repeats) until the run ends.</summary>
-    private static void HoldW(Func<bool> ended)
+    /// <summary>Keeps A pressed on the display (repeated presses, as a held key repeats) until the run ends.</summary>
+    private static void HoldA(Func<bool> ended)
     {
         using var keyboard = new XTestKeyboard();
         while (!ended())
         {
-            keyboard.Send(XTestKeyboard.KeyW, down: true);
+            keyboard.Send(XTestKeyboard.KeyA, down: true);
             Thread.Sleep(100);
         }
-        keyboard.Send(XTestKeyboard.KeyW, down: false);
+        keyboard.Send(XTestKeyboard.KeyA, down: false);
     }
 
-    private static bool IsYellow(EngineColor c) => c.R > 0.55f && c.G > 0.4f && c.B < 0.4f && c.R - c.B > 0.4f;
+    private static bool IsBlue(EngineColor c) => c.B > 0.6f && c.R < 0.45f && c.B - c.R > 0.35f;
 
-    private static bool YellowBelow(Raylib_cs.Image image, int x, int fromY)
+    private static bool BlueRightOf(Raylib_cs.Image image, int fromX, int y)
     {
-        for (var y = fromY; y < image.Height; y++)
-            if (IsYellow(Pixel(image, x, y)))
+        for (var x = fromX; x < image.Width; x++)
+            if (IsBlue(Pixel(image, x, y)))
                 return true;
         return false;
     }
+
+    private static bool IsYellow(EngineColor c) => c.R > 0.55f && c.G > 0.4f && c.B < 0.4f && c.R - c.B > 0.4f;
 
     private static bool HelmetNear(Raylib_cs.Image image, Vector3 at)
     {
@@ -72,8 +75,8 @@ public sealed class PlayWindowTests : IDisposable
         return false;
     }
 
-    /// <summary>Where the start camera shows the sale zone's centre and the miner's helmet, from the scene built headless.</summary>
-    private (Vector3 SaleZone, Vector3 Miner) ProjectStartOfPlay(int width, int height)
+    /// <summary>Where the start camera shows the upgrade pad's outer half and the miner's helmet, from the scene built headless.</summary>
+    private (Vector3 Pad, Vector3 Miner) ProjectStartOfPlay(int width, int height)
     {
         Log.RemoveConsole();
         using var runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = Path.Combine(_run.Folder, "headless") });
@@ -83,7 +86,7 @@ public sealed class PlayWindowTests : IDisposable
         runtime.Loop.Frame(1f / 60f);
         var camera = runtime.Rendering.MainCamera ?? throw new InvalidOperationException("The game scene has no camera.");
         var helmet = Controllers.PlayerController.StartPosition + new Vector3(0f, 0.1f, 0f);
-        return (camera.WorldToScreenPoint(YardBuilder.SaleZoneCentre + new Vector3(0.5f, 0.05f, 0f), width, height),
+        return (camera.WorldToScreenPoint(YardBuilder.UpgradePadCentre + new Vector3(0.5f, 0.05f, 0.3f), width, height),
             camera.WorldToScreenPoint(helmet, width, height));
     }
 }

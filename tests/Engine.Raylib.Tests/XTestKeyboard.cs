@@ -8,8 +8,8 @@ namespace Engine.Raylib.Tests;
 /// </summary>
 internal sealed class XTestKeyboard : IDisposable
 {
-    /// <summary>The X keysym of the letter W.</summary>
-    public const ulong KeyW = 0x0077;
+    /// <summary>The X keysym of the letter A.</summary>
+    public const ulong KeyA = 0x0061;
 
     private const string X11 = "libX11.so.6";
     private const string XTest = "libXtst.so.6";

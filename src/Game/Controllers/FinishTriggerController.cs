@@ -15,6 +15,7 @@ namespace Controllers;
 public sealed class FinishTriggerController : Behaviour
 {
     public const string FoundSuffix = "/";
+    public const string NoneFound = "0" + FoundSuffix;
 
     public GameObject? door;
     public GameObject? doorOpenGo;
@@ -56,7 +57,7 @@ public sealed class FinishTriggerController : Behaviour
     private void OnLevelGenerationCompleted(LevelMetaData meta)
     {
         if (CurrentKeys != null)
-            CurrentKeys.Text = "0" + FoundSuffix;
+            CurrentKeys.Text = NoneFound;
         if (NeedKeys != null)
             NeedKeys.Text = meta.LevelData.Keys.CachedString();
     }

@@ -86,7 +86,7 @@ public static class ExitTemplates
         pill.Color = KeyPanelColor;
         pill.CornerRadius = 40f;
         var found = Rect(canvas.RectTransform, "Current Keys", new Vector2(0.5f, 0.5f), new Vector2(-30f, 0f), new Vector2(100f, 70f));
-        exit.CurrentKeys = Label(found, "0" + FinishTriggerController.FoundSuffix, 52f, DropTemplates.KeyColor);
+        exit.CurrentKeys = Label(found, FinishTriggerController.NoneFound, 52f, DropTemplates.KeyColor);
         exit.CurrentKeys.Alignment = TextAnchor.MiddleRight;
         var need = Rect(canvas.RectTransform, "Need Keys", new Vector2(0.5f, 0.5f), new Vector2(45f, 0f), new Vector2(60f, 70f));
         exit.NeedKeys = Label(need, "0", 52f, Color.White);

@@ -14,6 +14,7 @@ public class BackPackTests : IDisposable
     private readonly PlayWorld _world = new();
     private readonly List<string> _texts = new();
     private readonly List<BackPackController.BackPackItem> _sold = new();
+    private readonly HashSet<FloatingTextController> _seen = new();
     private int _saleEnds;
 
     public BackPackTests()
@@ -220,6 +221,4 @@ public class BackPackTests : IDisposable
         }
         Assert.True(_saleEnds > ends, "The sale never ended.");
     }
-
-    private readonly HashSet<FloatingTextController> _seen = new();
 }
