@@ -19,12 +19,16 @@ public class BackPackTests : IDisposable
 
     public BackPackTests()
     {
+        // The worked examples take a backpack of 30, whatever the shipped tuning.
+        _world.Game.Config.BagLevelsList[0] = new LevelParam(0f, 30f);
         _world.StartGame();
         Hub.ItemSold.Subscribe(_sold.Add);
         Hub.SaleEnd.Subscribe(_ => _saleEnds++);
     }
 
     private BackPackController BackPack => _world.BackPack;
+
+    private int Capacity => (int)BackPack.BackPackSize;
 
     public void Dispose() => _world.Dispose();
 
@@ -60,7 +64,7 @@ public class BackPackTests : IDisposable
     [Fact]
     public void The_full_backpack_blinks_between_red_and_white_every_fifth_of_a_second()
     {
-        Gather(30, weight: 1, price: 1);
+        Gather(Capacity, weight: 1, price: 1);
         var renderer = BackPack.GetComponent<Renderer>()!;
         var greens = new List<float>();
         for (var i = 0; i < 30; i++)
@@ -165,7 +169,7 @@ public class BackPackTests : IDisposable
     [Fact]
     public void Raising_the_backpack_level_while_full_ends_the_blinking()
     {
-        Gather(30, weight: 1, price: 1);
+        Gather(Capacity, weight: 1, price: 1);
         Assert.True(BackPack.IsBlinking);
 
         PlayerProfile.BackPackLevel = 1;

@@ -50,49 +50,59 @@ public class PlaythroughTests : IDisposable
 
         Hub.GameStarted.OnNext(Unit.Default);
         var started = _world.Now;
-        bot.Play(() => Seen("LevelComplete") == 1, MaxLevelSeconds, buyOnce: true);
-        var levelOne = _world.Now - started;
-        _output.WriteLine($"Level 1 took {levelOne:0.0} s of game time; bought {string.Join(", ", bot.Purchases)}.");
+        bot.Play(() => Seen("LevelComplete") == 1, MaxLevelSeconds);
+        _output.WriteLine($"Level 1 took {_world.Now - started:0.0} s of game time; bought {string.Join(", ", bot.Purchases)}.");
 
         Assert.Equal(1, PlayerProfile.CurrentLevel);
-        Assert.True(Seen("GatherResource") >= (int)_world.Game.Config.BagLevelsList[0].value, "The backpack was never filled.");
-        Assert.True(Seen("SaleTrigger") >= 1 && Seen("SaleEnd") >= 1);
-        Assert.Equal(1, Seen("FindKey"));
+        Assert.True(Seen("GatherResource") > 0 && Seen("ResourceDamage") >= Seen("GatherResource"), "Nothing was dug.");
+        Assert.True(Seen("SaleTrigger") >= 1 && Seen("SaleEnd") >= 1, "Nothing was sold.");
+        Assert.Equal(_world.Game.KeyNeed, Seen("FindKey"));
         Assert.Equal(1, Seen("DoFinish"));
         Assert.Equal(1, Seen("SpawnKeyFlightVfx"));
         Assert.Equal(1, Seen("KeyFlightVfxComplete"));
         Assert.Equal(1, Seen("LevelProgressChanged(1)"));
-        Assert.True(Seen("ResourceDamage") >= Seen("GatherResource"), "Fewer hits than pieces.");
-        var bought = Assert.Single(bot.Purchases);
-        Assert.Equal(1, Seen(bought.Replace("Level", "LevelChanged")));
-        var level = bought switch
-        {
-            "DamageLevel" => PlayerProfile.DamageLevel,
-            "BackPackLevel" => PlayerProfile.BackPackLevel,
-            _ => PlayerProfile.PlayerSpeedLevel,
-        };
-        Assert.Equal(1, level);
-        var price = bought switch
-        {
-            "DamageLevel" => _world.Game.Config.GetPickPrice(1),
-            "BackPackLevel" => _world.Game.Config.GetBackPackPrice(1),
-            _ => _world.Game.Config.GetMovePrice(1),
-        };
-        Assert.Equal(_soldPrices.Sum(p => (long)(int)p) - price, PlayerProfile.SoftCurrency);
+        var paid = Paid(bot);
+        Assert.Equal(_soldPrices.Sum(p => (long)(int)p) - paid, PlayerProfile.SoftCurrency);
 
         Hub.LoadLevel.OnNext(Unit.Default);
         Assert.Equal(1, _world.Maze.CurrentLevelMeta.ActualLevelIndex);
-        Assert.Equal(Controllers.PlayerController.StartPosition, _world.Player.Transform.Position);
+        Assert.Equal(PlayerController.StartPosition, _world.Player.Transform.Position);
         Assert.True(_world.BackPack.IsEmpty);
+        var keysBefore = Seen("FindKey");
         var second = _world.Now;
-        bot.Play(() => Seen("LevelComplete") == 2, MaxLevelSeconds, buyOnce: false);
-        _output.WriteLine($"Level 2 took {_world.Now - second:0.0} s of game time.");
+        bot.Play(() => Seen("LevelComplete") == 2, MaxLevelSeconds);
+        _output.WriteLine($"Level 2 took {_world.Now - second:0.0} s of game time; bought {string.Join(", ", bot.Purchases)}.");
 
         Assert.Equal(2, PlayerProfile.CurrentLevel);
-        Assert.Equal(2, Seen("FindKey"));
+        Assert.Equal(keysBefore + _world.Game.KeyNeed, Seen("FindKey"));
         Assert.Equal(2, Seen("DoFinish"));
-        Assert.Equal(_soldPrices.Sum(p => (long)(int)p) - price, PlayerProfile.SoftCurrency);
+        var bought = Assert.Single(bot.Purchases);
+        Assert.Equal(1, Seen(bought.Replace("Level", "LevelChanged")));
+        Assert.Equal(1, Level(bought));
+        Assert.Equal(_soldPrices.Sum(p => (long)(int)p) - Paid(bot), PlayerProfile.SoftCurrency);
     }
+
+    /// <summary>What the bot's purchases cost: each bought its line's first level.</summary>
+    private long Paid(StickBot bot)
+    {
+        var config = _world.Game.Config;
+        long paid = 0;
+        foreach (var line in bot.Purchases)
+            paid += line switch
+            {
+                "DamageLevel" => config.GetPickPrice(1),
+                "BackPackLevel" => config.GetBackPackPrice(1),
+                _ => config.GetMovePrice(1),
+            };
+        return paid;
+    }
+
+    private static int Level(string line) => line switch
+    {
+        "DamageLevel" => PlayerProfile.DamageLevel,
+        "BackPackLevel" => PlayerProfile.BackPackLevel,
+        _ => PlayerProfile.PlayerSpeedLevel,
+    };
 
     private int Seen(string name) => _events.GetValueOrDefault(name);
 

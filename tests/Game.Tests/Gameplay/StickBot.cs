@@ -39,8 +39,11 @@ internal sealed class StickBot
 
     public string Mode { get; private set; } = "";
 
+    /// <summary>Whether the bot still means to buy an upgrade; it keeps digging for money until it can.</summary>
+    public bool WantsPurchase { get; set; } = true;
+
     /// <summary>Plays the level now built until <paramref name="done"/> holds; fails with the bot's log when stuck.</summary>
-    public void Play(Func<bool> done, float seconds, bool buyOnce)
+    public void Play(Func<bool> done, float seconds)
     {
         _map = _world.Maze.CurrentLevelMeta.LevelData.Map;
         _origin = _world.Maze.Transform.Position;
@@ -48,11 +51,10 @@ internal sealed class StickBot
         _cell = (-1, -1);
         _lastProgressAt = Position;
         _lastProgressTime = _world.Now;
-        var wantsPurchase = buyOnce;
         for (var t = 0f; t < seconds && !done(); t += PlayWorld.Step)
         {
             if (_world.Player.IsActive && _world.Joystick.GameObject.ActiveSelf)
-                wantsPurchase = Tick(wantsPurchase);
+                Tick();
             _world.Frames(1);
             CheckProgress();
         }
@@ -64,24 +66,38 @@ internal sealed class StickBot
 
     private bool InYard => Position.Z < _origin.Z - 0.5f;
 
-    private bool Tick(bool wantsPurchase)
+    /// <summary>
+    /// Sells when full; buys once it can pay; digs for money while it still wants to buy; then fetches the keys
+    /// (selling what it carries first if it still has nothing bought) and walks out.
+    /// </summary>
+    private void Tick()
     {
         Survey();
         var backPack = _world.BackPack;
         if (_selling || backPack.IsFull)
         {
             Sell();
-            return wantsPurchase;
+            return;
         }
-        if (wantsPurchase && PlayerProfile.SoftCurrency > 0 && CheapestAffordable() != null)
-            return !Buy();
-        if (wantsPurchase)
-            GoTo("collect", c => HasBlock(c) || HasPiece(c));
-        else if (_world.Game.KeyCount > 0)
-            GoTo("key", c => _map[c.X, c.Y].key && (HasBlock(c) || HasKey(c)) || HasKey(c));
-        else
-            GoTo("exit", c => _map[c.X, c.Y].door);
-        return wantsPurchase;
+        if (WantsPurchase && CheapestAffordable() != null)
+        {
+            if (Buy())
+                WantsPurchase = false;
+            return;
+        }
+        if (WantsPurchase && GoTo("collect", c => HasBlock(c) || HasPiece(c)))
+            return;
+        if (_world.Game.KeyCount > 0)
+        {
+            GoTo("key", c => _map[c.X, c.Y].key && HasBlock(c) || HasKey(c));
+            return;
+        }
+        if (WantsPurchase && !backPack.IsEmpty)
+        {
+            Sell();
+            return;
+        }
+        GoTo("exit", c => _map[c.X, c.Y].door);
     }
 
     private void Sell()
@@ -99,7 +115,7 @@ internal sealed class StickBot
             return;
         }
         Stop();
-        if (_world.BackPack.IsEmpty)
+        if (_world.BackPack.IsEmpty && !_world.BackPack.InSale)
             _selling = false;
     }
 
@@ -154,30 +170,30 @@ internal sealed class StickBot
     }
 
     /// <summary>One step along the shortest way on the map to the nearest cell that <paramref name="goal"/> accepts.</summary>
-    private void GoTo(string mode, Func<(int X, int Y), bool> goal, bool leaveToYard = false)
+    /// <returns>False when no cell on the map is accepted.</returns>
+    private bool GoTo(string mode, Func<(int X, int Y), bool> goal, bool leaveToYard = false)
     {
         if (Mode != mode)
             _log.Add($"{_world.Now:0.0}s {mode} from {Position}");
         Mode = mode;
         if (InYard)
         {
+            if (!leaveToYard && Path(_entrance, goal).Count == 0)
+                return false;
             var door = CellCentre(_entrance);
             Steer(Math.Abs(Position.X - door.X) > 0.15f ? new Vector3(door.X, 0f, Position.Z) : door);
-            return;
+            return true;
         }
         UpdateCell();
         Assert.True(Inside(_cell), $"The miner left the map at {Position}, cell {_cell}, mode {mode}.\n{string.Join('\n', _log.TakeLast(20))}");
         if (leaveToYard && _cell == _entrance)
         {
             Steer(CellCentre(_entrance) - new Vector3(0f, 0f, 1.5f));
-            return;
+            return true;
         }
         var path = Path(_cell, goal);
         if (path.Count == 0)
-        {
-            Stop();
-            return;
-        }
+            return false;
         var next = path.Count > 1 ? path[1] : path[0];
         var from = CellCentre(_cell);
         var to = CellCentre(next);
@@ -185,13 +201,14 @@ internal sealed class StickBot
         if (axis.LengthSquared() < 1e-6f)
         {
             Steer(to);
-            return;
+            return true;
         }
         axis = Vector3.Normalize(axis);
         var offset = Flat(Position - from);
         var across = offset - axis * Vector3.Dot(offset, axis);
         var heading = axis - across * 3f;
         SteerAlong(new Vector2(heading.X, heading.Z));
+        return true;
     }
 
     private void UpdateCell()
