@@ -9,7 +9,7 @@ namespace Game.Tests.Gameplay;
 
 public class ExitTests : IDisposable
 {
-    private PlayWorld _world = new();
+    private readonly PlayWorld _world = new();
 
     public void Dispose() => _world.Dispose();
 
@@ -18,8 +18,10 @@ public class ExitTests : IDisposable
     [Fact]
     public void A_level_needing_three_keys_shows_none_of_three_and_counts_each_key_found()
     {
-        _world.Dispose();
-        _world = new PlayWorld(progress: 9);
+        var levels = _world.Maze.levelList!.AllLevels;
+        var threeKeys = Enumerable.Range(0, levels.Count).First(i => levels[i].Keys == 3);
+        Profile.PlayerProfile.CurrentLevel = threeKeys;
+        Hub.LoadLevel.OnNext(Unit.Default);
         Assert.Equal(3, _world.Game.KeyNeed);
         var exit = Exit;
         Assert.Equal(("0/", "3"), (exit.CurrentKeys!.Text, exit.NeedKeys!.Text));

@@ -22,14 +22,12 @@ internal sealed class PlayWorld : IDisposable
 
     private readonly GameTestRuntime _game;
 
-    /// <param name="progress">The saved progress count, so the launch build shows that level.</param>
-    public PlayWorld(int progress = 0)
+    public PlayWorld()
     {
         GameController.Reset();
         BackPackController.Reset();
         _game = new GameTestRuntime(startupAssemblies: [typeof(UpdateSys.UpdateSystem).Assembly]);
         _game.Runtime.LoadScene(MainScene.Name, MainScene.Build);
-        Profile.PlayerProfile.CurrentLevel = progress;
         _game.Frames(1);
         Game = GameController.Instance;
         Player = Scene.FindFirstObjectByType<PlayerController>()!;
