@@ -119,7 +119,7 @@ public static class MinerBuilder
     {
         var look = new Material("Exit Arrow", ArrowColor) { EmissionColor = new Color(0.4f, 0.35f, 0f) };
         var pivot = Child(root, "Exit Arrow", new Vector3(0f, 0.1f - PlayerController.StartPosition.Y, 0f));
-        var arrow = Mesh(pivot, "Arrow", PrimitiveShape.Cone, look, new Vector3(0f, 0f, 0.75f), new Vector3(0.25f, 0.35f, 0.08f));
+        var arrow = Mesh(pivot, "Arrow", PrimitiveShape.Cone, look, new Vector3(0f, 0f, 1.1f), new Vector3(0.4f, 0.5f, 0.06f));
         arrow.Transform.LocalRotation = Quaternions.Euler(90f, 0f, 0f);
         var tutorial = Mesh(pivot, "Tutorial Arrow", PrimitiveShape.Cone, look, new Vector3(0f, 1.9f, 0.9f), new Vector3(0.45f, 0.6f, 0.15f));
         tutorial.Transform.LocalRotation = Quaternions.Euler(90f, 0f, 0f);

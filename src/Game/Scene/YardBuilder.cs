@@ -33,8 +33,9 @@ public static class YardBuilder
     {
         var root = new GameObject("Yard", scene);
         var floorLook = new Material("Yard Floor", FloorColor);
-        // The floor runs on past the fences, so the view never ends in the sky.
-        Mesh(root, "Floor", PrimitiveShape.Cube, floorLook, new Vector3(0f, -0.05f, (Front - FloorBeyond + Back) / 2f),
+        // The floor runs on past the fences, so the view never ends in the sky, and just under the maze's ground
+        // where they meet, so the two never flicker.
+        Mesh(root, "Floor", PrimitiveShape.Cube, floorLook, new Vector3(0f, -0.07f, (Front - FloorBeyond + Back) / 2f),
             new Vector3((HalfWidth + FloorBeyond) * 2f, 0.1f, Back - Front + FloorBeyond), isStatic: true);
         Fences(root);
 
