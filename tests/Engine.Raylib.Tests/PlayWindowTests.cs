@@ -79,7 +79,7 @@ public sealed class PlayWindowTests : IDisposable
     private (Vector3 Pad, Vector3 Miner) ProjectStartOfPlay(int width, int height)
     {
         Log.RemoveConsole();
-        using var runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = Path.Combine(_run.Folder, "headless") });
+        using var runtime = global::Game.GameInstall.Create(new EngineOptions { PersistentDataPath = Path.Combine(_run.Folder, "headless") });
         runtime.LoadScene(MainScene.Name, MainScene.Build);
         runtime.Loop.Frame(1f / 60f);
         Hub.GameStarted.OnNext(Unit.Default);

@@ -38,7 +38,7 @@ public class FxFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _test = new TestRuntime(1, Build, [typeof(UpdateSystem).Assembly]);
+        _test = new TestRuntime(1, Build);
         _runtime = _test.Runtime;
         _runtime.Loop.Frame(FrameStep);
         if (!Engine.Physics.Physics.Raycast(new Vector3(0f, 0.4f, -2f), Vector3.UnitZ, out _hit, 5f))

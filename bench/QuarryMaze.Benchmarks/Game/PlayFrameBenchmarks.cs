@@ -9,8 +9,6 @@ using Engine.Testing;
 using Game.Scenes;
 using Pooling;
 using Profile;
-using UpdateSys;
-using Utility;
 
 namespace QuarryMaze.Benchmarks.Game;
 
@@ -101,7 +99,7 @@ public class PlayFrameBenchmarks
                 return;
             PlayerProfile.CurrentLevel = 0;
             MainScene.Build(scene);
-        }, [typeof(PlayerProfile).Assembly, typeof(UpdateSystem).Assembly, typeof(ResolutionDetector).Assembly]);
+        });
         _runtime = _test.Runtime;
         _runtime.Loop.Frame(FrameStep);
         if (withGame)

@@ -20,7 +20,7 @@ internal sealed class FxWorld : IDisposable
     public FxWorld()
     {
         GameController.Reset();
-        _game = new GameTestRuntime(startupAssemblies: [typeof(UpdateSystem).Assembly]);
+        _game = new GameTestRuntime();
         Templates = FxTemplates.RegisterIn(_game.Runtime.Templates);
         _game.Start(scene =>
         {

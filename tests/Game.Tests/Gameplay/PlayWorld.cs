@@ -24,9 +24,7 @@ internal sealed class PlayWorld : IDisposable
 
     public PlayWorld()
     {
-        GameController.Reset();
-        BackPackController.Reset();
-        _game = new GameTestRuntime(startupAssemblies: [typeof(UpdateSys.UpdateSystem).Assembly]);
+        _game = new GameTestRuntime();
         _game.Runtime.LoadScene(MainScene.Name, MainScene.Build);
         _game.Frames(1);
         Game = GameController.Instance;
@@ -131,10 +129,5 @@ internal sealed class PlayWorld : IDisposable
         Frames(1);
     }
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        GameController.Reset();
-        BackPackController.Reset();
-    }
+    public void Dispose() => _game.Dispose();
 }
