@@ -11,7 +11,6 @@ using Engine.Testing;
 using FX;
 using Game.Scenes;
 using Pooling;
-using UpdateSys;
 
 namespace QuarryMaze.Benchmarks.FX;
 

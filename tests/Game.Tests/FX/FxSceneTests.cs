@@ -13,13 +13,7 @@ public class FxSceneTests : IDisposable
 {
     private readonly GameTestRuntime _game = new();
 
-    public FxSceneTests() => GameController.Reset();
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        GameController.Reset();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Collected_pieces_stack_on_the_miners_back_and_a_new_level_takes_them_off()

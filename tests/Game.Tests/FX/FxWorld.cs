@@ -5,7 +5,6 @@ using Engine.Core;
 using FX;
 using Game.Scenes;
 using Pooling;
-using UpdateSys;
 
 namespace Game.Tests.FX;
 
@@ -19,7 +18,6 @@ internal sealed class FxWorld : IDisposable
 
     public FxWorld()
     {
-        GameController.Reset();
         _game = new GameTestRuntime();
         Templates = FxTemplates.RegisterIn(_game.Runtime.Templates);
         _game.Start(scene =>
@@ -83,6 +81,5 @@ internal sealed class FxWorld : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        GameController.Reset();
     }
 }
