@@ -19,17 +19,32 @@ public class MainSceneTests : IDisposable
         GameController.Reset();
     }
 
+    /// <summary>
+    /// What the creation order is for: the poolers are registered before the launch build, so a rebuild of the level
+    /// takes every wall and block back from the pools; and the game controller counts the level's keys before any
+    /// handler created after it hears the level is ready.
+    /// </summary>
     [Fact]
-    public void The_scene_is_created_in_its_documented_order()
+    public void The_launch_build_is_pooled_and_the_keys_are_counted_before_later_handlers_run()
     {
         _game.Runtime.LoadScene(MainScene.Name, MainScene.Build);
+        var keysSeenByLaterHandler = new List<int>();
+        Data.Hub.LevelGenerationCompleted.Subscribe(_ => keysSeenByLaterHandler.Add(GameController.Instance.KeyCount));
+        _game.Frames(1);
+        var maze = _game.Scene.FindFirstObjectByType<MazeController>()!;
+        var level = maze.CurrentLevelMeta.LevelData;
 
-        var names = _game.Scene.RootObjects.Select(o => o.Name).ToList();
-        string[] order = ["Generic Pooler", "Auto Pooler", "Game Controller", "Level Spawner", "Ground", "Maze", "Gameplay Canvas", "Miner", "Yard", "Main Camera", "Sun"];
-        var indices = order.Select(n => names.IndexOf(n)).ToArray();
-        Assert.All(indices, i => Assert.True(i >= 0));
-        Assert.Equal(indices.Order(), indices);
-        Assert.Equal(2, names.IndexOf("Game Controller"));
+        var before = _game.Scene.CreatedObjectCount;
+        Data.Hub.LoadLevel.OnNext(System.Reactive.Unit.Default);
+        var firstRebuild = _game.Scene.CreatedObjectCount - before;
+        Data.Hub.LoadLevel.OnNext(System.Reactive.Unit.Default);
+        var secondRebuild = _game.Scene.CreatedObjectCount - before - firstRebuild;
+
+        Assert.Equal(new[] { level.Keys, level.Keys, level.Keys }, keysSeenByLaterHandler);
+        Assert.Equal(firstRebuild, secondRebuild);
+        // Only the exits are made anew; every wall and block comes back from its pool.
+        Assert.Equal(ObjectsUnder(maze.Transform), firstRebuild);
+        Assert.True(firstRebuild < maze.Objects.Count / 4, $"a rebuild created {firstRebuild} objects for {maze.Objects.Count} cells");
     }
 
     [Fact]
@@ -111,5 +126,13 @@ public class MainSceneTests : IDisposable
 
         Assert.Same(wall, _game.Runtime.Templates.Get(MazeTemplates.WallId));
         Assert.NotEmpty(_game.Scene.FindFirstObjectByType<MazeController>()!.Objects);
+    }
+
+    private static int ObjectsUnder(Transform root)
+    {
+        var count = 0;
+        for (var i = 0; i < root.ChildCount; i++)
+            count += 1 + ObjectsUnder(root.GetChild(i));
+        return count;
     }
 }

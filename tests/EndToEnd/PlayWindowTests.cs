@@ -4,10 +4,10 @@ using Data;
 using Engine.Core;
 using Game.Scenes;
 using static Raylib_cs.Raylib;
-using static Engine.Raylib.Tests.WindowRun;
+using static EndToEnd.WindowRun;
 using EngineColor = Engine.Rendering.Color;
 
-namespace Engine.Raylib.Tests;
+namespace EndToEnd;
 
 /// <summary>
 /// Plays in a real window (started with <c>--play</c>) while the A key is held on the X display: the miner walks

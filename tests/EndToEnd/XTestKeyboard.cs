@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Engine.Raylib.Tests;
+namespace EndToEnd;
 
 /// <summary>
 /// Presses keys on the X display as a real keyboard would, through the XTest extension, so a window test drives
