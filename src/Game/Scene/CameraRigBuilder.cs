@@ -9,7 +9,7 @@ namespace Game.Scenes;
 /// The follow rig: the main camera driven by a brain that blends between two set-ups following the miner. The
 /// default set-up stands back far enough to show the yard (both pads and the entrance) from the start; past
 /// <see cref="ZDist"/>, the maze's front row, the zoomed set-up comes closer and steeper so the corridors read
-/// between the walls. The default set-up carries the shake's noise.
+/// between the walls. Both set-ups hang under one rig object whose shake drives the noise of both.
 /// </summary>
 public static class CameraRigBuilder
 {
@@ -34,10 +34,11 @@ public static class CameraRigBuilder
         cameraObject.Transform.Position = miner.Position + DefaultOffset;
         cameraObject.Transform.LookAt(miner.Position + LookAhead);
 
-        var defaultCamera = SetUp(scene, "Default Camera", miner, DefaultOffset);
-        var shake = defaultCamera.GameObject.AddComponent<CameraShake>();
-        var zoomedCamera = SetUp(scene, "Zoomed Camera", miner, ZoomedOffset);
+        var rig = new GameObject("Follow Rig", scene);
+        var defaultCamera = SetUp(rig, "Default Camera", miner, DefaultOffset);
+        var zoomedCamera = SetUp(rig, "Zoomed Camera", miner, ZoomedOffset);
         zoomedCamera.GameObject.SetActive(false);
+        var shake = rig.AddComponent<CameraShake>();
 
         var distance = new GameObject("Camera Distance", scene).AddComponent<CameraDistanceController>();
         distance.Player = miner;
@@ -47,9 +48,9 @@ public static class CameraRigBuilder
         return new CameraRig(camera, brain, defaultCamera, zoomedCamera, shake, distance);
     }
 
-    private static VirtualCamera SetUp(Scene scene, string name, Transform miner, Vector3 offset)
+    private static VirtualCamera SetUp(GameObject rig, string name, Transform miner, Vector3 offset)
     {
-        var virtualCamera = new GameObject(name, scene).AddComponent<VirtualCamera>();
+        var virtualCamera = SceneParts.Child(rig, name).AddComponent<VirtualCamera>();
         virtualCamera.Follow = miner;
         virtualCamera.FollowOffset = offset;
         virtualCamera.FollowDamping = 0.12f;

@@ -57,15 +57,16 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void Hits_a_twentieth_of_a_second_apart_keep_the_camera_shaking_until_a_tenth_after_the_last()
+    public void Hits_a_twentieth_of_a_second_apart_keep_both_set_ups_shaking_until_a_tenth_after_the_last()
     {
         var shake = _world.Active<CameraShake>().Single();
-        var noise = shake.GetComponent<VirtualCamera>()!.Noise;
+        var noise = Distance.DefaultCamera!.GetComponent<VirtualCamera>()!.Noise;
+        var zoomedNoise = Distance.ZoomedCamera!.GetComponent<VirtualCamera>()!.Noise;
 
         for (var i = 0; i < 6; i++)
         {
             shake.ShakeCamera();
-            Assert.Equal(shake.intensity, noise.AmplitudeGain);
+            Assert.Equal((shake.intensity, shake.intensity), (noise.AmplitudeGain, zoomedNoise.AmplitudeGain));
             _world.Frames(3);
             Assert.Equal(shake.intensity, noise.AmplitudeGain);
         }
@@ -73,14 +74,13 @@ public class CameraTests : IDisposable
         _world.Frames(1);
         Assert.Equal(shake.intensity, noise.AmplitudeGain);
         _world.Frames(3);
-        Assert.Equal(0f, noise.AmplitudeGain);
+        Assert.Equal((0f, 0f), (noise.AmplitudeGain, zoomedNoise.AmplitudeGain));
     }
 
     [Fact]
     public void A_swing_that_hits_shakes_the_camera()
     {
-        var shake = _world.Active<CameraShake>().Single();
-        var noise = shake.GetComponent<VirtualCamera>()!.Noise;
+        var noise = Distance.DefaultCamera!.GetComponent<VirtualCamera>()!.Noise;
         _world.PlaceBlock(new Vector3(0f, 0f, -4.3f), hp: 100);
 
         Assert.True(_world.RunUntil(() => noise.AmplitudeGain > 0f, 2f));
