@@ -167,6 +167,20 @@ public class ExitTests : IDisposable
     }
 
     [Fact]
+    public void A_key_spins_by_the_update_systems_scaled_time()
+    {
+        var block = _world.PlaceBlock(new Vector3(0f, 0f, -3.5f), key: true);
+        block.Gather(5);
+        var key = _world.LyingKeys().Single();
+        UpdateSys.UpdateSystem.TimeScale = 0.5f;
+        var before = key.Transform.Rotation;
+
+        _world.Frames(60);
+
+        Assert.InRange(Quaternions.Angle(before, key.Transform.Rotation), 44f, 46f);
+    }
+
+    [Fact]
     public void The_arrow_points_at_the_exit_while_it_is_more_than_three_units_away()
     {
         var exit = Exit;

@@ -119,4 +119,31 @@ public class JoystickTests : IDisposable
         _world.Frames(1);
         Assert.Equal(Vector2.Zero, _world.Joystick.Direction);
     }
+
+    [Fact]
+    public void A_second_finger_takes_the_stick_and_lifting_either_finger_releases_it()
+    {
+        var centre = _world.ScreenCentre;
+        var first = new TouchPoint(1, centre, TouchPhase.Began);
+        _world.Input.SetTouches([first]);
+        _world.Frames(1);
+        _world.Input.SetTouches([first with { Position = centre + new Vector2(100f, 0f), Phase = TouchPhase.Moved }]);
+        _world.Frames(1);
+        Assert.Equal(Vector2.UnitX, _world.Joystick.Direction, new NearVector2(1e-4f));
+
+        var second = new TouchPoint(2, centre + new Vector2(0f, 200f), TouchPhase.Began);
+        _world.Input.SetTouches([first with { Position = centre + new Vector2(100f, 0f), Phase = TouchPhase.Stationary }, second]);
+        _world.Frames(1);
+        var baseAt = _world.Joystick._root.Transform.Position;
+        _world.Input.SetTouches([first with { Position = centre + new Vector2(100f, 0f), Phase = TouchPhase.Stationary },
+            second with { Position = centre + new Vector2(-100f, 200f), Phase = TouchPhase.Moved }]);
+        _world.Frames(1);
+        Assert.Equal(-Vector2.UnitX, _world.Joystick.Direction, new NearVector2(1e-4f));
+        Assert.True(baseAt.Y < _world.Joystick._boundToRect.Transform.Position.Y, "The base did not jump under the second finger.");
+
+        _world.Input.SetTouches([first with { Phase = TouchPhase.Ended }, second with { Position = centre + new Vector2(-100f, 200f), Phase = TouchPhase.Stationary }]);
+        _world.Frames(1);
+        Assert.False(_world.Joystick.IsHeld);
+        Assert.Equal(Vector2.Zero, _world.Joystick.Direction);
+    }
 }
