@@ -39,6 +39,8 @@ public static class Program
             runtime.LoadScene(measure.Empty ? EmptyScene.Name : MainScene.Name, scene => Build(scene, measure, stats, play));
             var frames = new RaylibHost(runtime, options).Run();
             Log.Info($"QuarryMaze closed after {frames} frames.");
+            if (options.ScreenshotPath != null && frames >= options.FrameLimit)
+                Console.WriteLine($"Screenshot written to {Path.GetFullPath(options.ScreenshotPath)}");
             return stats == null ? 0 : WriteStats(stats, measure.FrameStatsPath!);
         }
         catch (Exception ex)
