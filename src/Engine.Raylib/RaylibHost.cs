@@ -66,8 +66,9 @@ public sealed class RaylibHost
                 return frames;
 
             ApplyFramePacing();
-            input.Feed();
-            application.NotifyFocus(IsWindowFocused());
+            var focused = IsWindowFocused();
+            input.Feed(focused);
+            application.NotifyFocus(focused);
             application.NotifyPause(IsWindowMinimized());
             _runtime.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
 

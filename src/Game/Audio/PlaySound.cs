@@ -28,11 +28,19 @@ public sealed class PlaySound : Behaviour
             Play(false, 0f);
     }
 
+    /// <summary>
+    /// Plays attached to <see cref="_attachSoundTo"/>; a sync transform that did not exist yet at creation is taken
+    /// now. With nothing to attach to, the sound plays where this object stands rather than failing its owner.
+    /// </summary>
     public void Play(bool fit, float fitDuration)
     {
         var ae = _audioEvent ?? throw new InvalidOperationException($"PlaySound:: '{Name}' has no audio event.");
-        var parent = _attachSoundTo ?? throw new InvalidOperationException($"PlaySound:: '{Name}' has no transform to attach its sound to.");
+        if (_attachSoundTo == null && _useAudioSyncTrm)
+            _attachSoundTo = AudioSync.Transform;
         var clipIndex = -1;
-        ae.PoolPlay(parent, ref clipIndex, 0f, fit, fitDuration, -1);
+        if (_attachSoundTo != null && !_attachSoundTo.IsDestroyed)
+            ae.PoolPlay(_attachSoundTo, ref clipIndex, 0f, fit, fitDuration, -1);
+        else
+            ae.PoolPlay(base.Transform.Position, ref clipIndex, 0f, fit, fitDuration, -1);
     }
 }

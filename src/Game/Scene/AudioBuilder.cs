@@ -46,13 +46,13 @@ public static class AudioBuilder
         return cameras.Find(c => c.IsMain) ?? cameras[0];
     }
 
-    /// <summary>Gives a template's root the till's sound, played once each time it is created.</summary>
-    public static void AddCashSound(GameObject root)
+    /// <summary>Gives a template's root the till's sound, for its owner to play on demand.</summary>
+    public static PlaySound AddCashSound(GameObject root)
     {
         var sound = root.AddComponent<PlaySound>();
-        sound.PlayOnStart = true;
         sound._audioEvent = SoundBank.Shared.Cash;
         sound._useAudioSyncTrm = true;
+        return sound;
     }
 
     /// <summary>Registered once per registry, so the pool keyed on it stays the same across scene loads.</summary>

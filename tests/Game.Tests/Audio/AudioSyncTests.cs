@@ -77,16 +77,30 @@ public class AudioSyncTests : IDisposable
     }
 
     [Fact]
-    public void A_sound_with_nothing_to_attach_to_is_an_authoring_error()
+    public void A_sound_with_nothing_to_attach_to_plays_where_it_stands_and_takes_a_later_sync_transform()
     {
         PlaySound sound = null!;
         _world.Start(scene =>
         {
             sound = new GameObject("Sound", scene).AddComponent<PlaySound>();
             sound._audioEvent = AudioWorld.Event("lost", 1f);
+            sound._useAudioSyncTrm = true;
+            sound.Transform.Position = new Vector3(7f, 0f, 1f);
         });
 
-        var error = Assert.Throws<InvalidOperationException>(() => sound.Play(false, 0f));
-        Assert.Contains("'Sound'", error.Message);
+        sound.Play(false, 0f);
+        var target = new GameObject("Listener").Transform;
+        var syncObject = new GameObject("Audio Sync");
+        syncObject.SetActive(false);
+        syncObject.AddComponent<AudioSync>()._syncToTransform = target;
+        syncObject.SetActive(true);
+        sound.Play(false, 0f);
+
+        var played = new List<AudioObject>();
+        _world.Scene.FindObjectsByType(played, includeInactive: true);
+        var live = played.Where(a => a.IsCommissioned).ToList();
+        Assert.Equal(2, live.Count);
+        Assert.Contains(live, a => a.Transform.Parent == null && a.Transform.Position == new Vector3(7f, 0f, 1f));
+        Assert.Contains(live, a => a.Transform.Parent == target);
     }
 }
