@@ -63,6 +63,7 @@ public sealed class RaylibHost
                 return frames;
 
             ApplyFramePacing();
+            ApplyFullscreen(application);
             input.Feed();
             application.NotifyFocus(IsWindowFocused());
             application.NotifyPause(IsWindowMinimized());
@@ -82,6 +83,14 @@ public sealed class RaylibHost
             if (last)
                 application.Quit();
         }
+    }
+
+    /// <summary>Borderless full-screen rather than a video-mode change, so switching is instant and the desktop stays.</summary>
+    private static void ApplyFullscreen(Engine.Core.ApplicationState application)
+    {
+        var borderless = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (application.Fullscreen != borderless)
+            ToggleBorderlessWindowed();
     }
 
     private void ApplyFramePacing()
