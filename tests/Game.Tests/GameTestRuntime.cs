@@ -1,12 +1,13 @@
 using Data;
 using Engine.Core;
 using Profile;
+using UpdateSys;
 
 namespace Game.Tests;
 
 /// <summary>
-/// A clean hub and profile, and a fresh engine runtime over a throw-away data folder whose start-up hooks are the
-/// game's own. <see cref="Start"/> loads the first scene, which loads the profile; tests that prepare a save file
+/// A clean hub, profile and update dispatchers, and a fresh engine runtime over a throw-away data folder whose
+/// start-up hooks are the game's and the libraries' own, so the dispatchers run as in the game. <see cref="Start"/> loads the first scene, which loads the profile; tests that prepare a save file
 /// do so before it.
 /// </summary>
 public sealed class GameTestRuntime : IDisposable
@@ -15,13 +16,14 @@ public sealed class GameTestRuntime : IDisposable
     {
         Hub.Reset();
         PlayerProfile.Reset();
+        ResetDispatchers();
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "qm-game-tests-" + Guid.NewGuid().ToString("N"));
         Log.RemoveConsole();
         Runtime = EngineRuntime.Create(new EngineOptions
         {
             PersistentDataPath = DataPath,
             RandomSeed = 1234,
-            StartupAssemblies = [typeof(PlayerProfile).Assembly],
+            StartupAssemblies = [typeof(PlayerProfile).Assembly, typeof(UpdateSystem).Assembly, typeof(Utility.StringCache).Assembly],
         });
     }
 
@@ -60,11 +62,18 @@ public sealed class GameTestRuntime : IDisposable
         return new GameTestRuntime(DataPath);
     }
 
+    private static void ResetDispatchers()
+    {
+        UpdateSystem.ResetForTests();
+        TickUpdateSystem.ResetForTests();
+    }
+
     public void Dispose()
     {
         Runtime.Dispose();
         PlayerProfile.Reset();
         Hub.Reset();
+        ResetDispatchers();
         if (Directory.Exists(DataPath))
             Directory.Delete(DataPath, recursive: true);
     }

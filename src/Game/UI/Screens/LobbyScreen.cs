@@ -4,16 +4,19 @@ using Engine.Core;
 using Engine.Reactive;
 using Engine.UI;
 using Profile;
+using Utility;
 
 namespace UI;
 
-/// <summary>The start page: its Play button starts a game once per lobby visit.</summary>
+/// <summary>The start page with the level to be played: its Play button starts a game once per lobby visit.</summary>
 public sealed class LobbyScreen : Behaviour
 {
     internal GameObject? _root;
     internal Button? _playBtn;
     internal SoftCurrencyPanel? _softCurrencyPanel;
     internal GameObject? _overlayClickBlocker;
+    internal TextLabel? _levelText;
+    internal string _levelStr = "Level {0}";
 
     private bool _startGameRequested;
     private bool _isActive;
@@ -36,8 +39,11 @@ public sealed class LobbyScreen : Behaviour
             return;
         _root?.SetActive(state);
         _isActive = state;
-        if (state)
-            _softCurrencyPanel?.SetValue(PlayerProfile.SoftCurrency);
+        if (!state)
+            return;
+        _softCurrencyPanel?.SetValue(PlayerProfile.SoftCurrency);
+        if (_levelText != null)
+            _levelText.Text = string.Format(_levelStr, (PlayerProfile.CurrentLevel + 1).CachedString());
     }
 
     private void OnPlayBtnClicked()
