@@ -16,7 +16,7 @@ namespace Game.Scenes;
 /// 1. the generic and the auto pooler, which register with <see cref="PoolingExt"/> before anything is pooled;
 /// 2. the game controller, so its key count is lowered before the exits' key texts read it;
 /// 3. the level spawner; 4. the ground and the maze controller (exits are created later, by each build);
-/// 5. the camera and the light.
+/// 5. the camera and the light; 6. the screens and the desktop's panels and keys (<see cref="ScreensBuilder"/>).
 /// </summary>
 public static class MainScene
 {
@@ -79,6 +79,8 @@ public static class MainScene
         var light = new GameObject("Sun", scene);
         light.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
         light.AddComponent<DirectionalLight>().Color = new Color(1f, 0.95f, 0.85f);
+
+        ScreensBuilder.Build(scene);
     }
 
     /// <summary>

@@ -25,7 +25,12 @@ public class MainSceneTests : IDisposable
         _game.Runtime.LoadScene(MainScene.Name, MainScene.Build);
 
         Assert.Equal(
-            new[] { "Generic Pooler", "Auto Pooler", "Game Controller", "Level Spawner", "Ground", "Maze", "Main Camera", "Sun" },
+            new[]
+            {
+                "Generic Pooler", "Auto Pooler", "Game Controller", "Level Spawner", "Ground", "Maze", "Main Camera", "Sun",
+                "Lobby Canvas", "Lobby Click Blocker", "Game Overlay Canvas", "Win Canvas", "Fail Canvas", "Rate Us Canvas",
+                "Pause Canvas", "Debug Canvas", "Desktop Keys", "Splash Canvas",
+            },
             _game.Scene.RootObjects.Select(o => o.Name));
     }
 
