@@ -14,4 +14,7 @@ public sealed record HostOptions
 
     /// <summary>With <see cref="FrameLimit"/>: save the last frame to this PNG file before closing.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Keys pressed by script, on top of the keyboard, so a window test can play through screens.</summary>
+    public IReadOnlyList<ScriptedPress> Presses { get; init; } = [];
 }

@@ -65,6 +65,7 @@ public sealed class RaylibHost
             ApplyFramePacing();
             ApplyFullscreen(application);
             input.Feed();
+            PressScriptedKeys(frames + 1);
             application.NotifyFocus(IsWindowFocused());
             application.NotifyPause(IsWindowMinimized());
             _runtime.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
@@ -83,6 +84,15 @@ public sealed class RaylibHost
             if (last)
                 application.Quit();
         }
+    }
+
+    /// <summary>Scripted keys go down after the keyboard is read, so they stay down for exactly this frame.</summary>
+    private void PressScriptedKeys(int frame)
+    {
+        var presses = _options.Presses;
+        for (var i = 0; i < presses.Count; i++)
+            if (presses[i].Frame == frame)
+                _runtime.Input.SetKey(presses[i].Key, true);
     }
 
     /// <summary>Borderless full-screen rather than a video-mode change, so switching is instant and the desktop stays.</summary>
