@@ -12,7 +12,7 @@ namespace Game.Tests;
 /// </summary>
 public sealed class GameTestRuntime : IDisposable
 {
-    public GameTestRuntime(string? dataPath = null)
+    public GameTestRuntime(string? dataPath = null, IUrlOpener? urlOpener = null)
     {
         Hub.Reset();
         PlayerProfile.Reset();
@@ -23,6 +23,7 @@ public sealed class GameTestRuntime : IDisposable
         {
             PersistentDataPath = DataPath,
             RandomSeed = 1234,
+            UrlOpener = urlOpener,
             StartupAssemblies = [typeof(PlayerProfile).Assembly, typeof(UpdateSystem).Assembly, typeof(Utility.StringCache).Assembly],
         });
     }
