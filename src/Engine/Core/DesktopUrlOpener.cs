@@ -30,7 +30,8 @@ public sealed class DesktopUrlOpener : IUrlOpener
     public Task<bool> Launch(Uri url)
     {
         var start = new ProcessStartInfo(_program) { UseShellExecute = false };
-        start.ArgumentList.Add(url.AbsoluteUri);
+        // The address as written: normalising would change store addresses ("market://details?id=" gains a slash).
+        start.ArgumentList.Add(url.OriginalString);
         var process = new Process { StartInfo = start, EnableRaisingEvents = _checkExitCode };
         var result = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         if (_checkExitCode)
@@ -41,7 +42,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warning($"Application:: Cannot open {url.AbsoluteUri}: {ex.Message}");
+            Log.Warning($"Application:: Cannot open {url.OriginalString}: {ex.Message}");
             process.Dispose();
             result.TrySetResult(false);
             return result.Task;
@@ -59,7 +60,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
         var code = process.ExitCode;
         process.Dispose();
         if (code != 0)
-            Log.Warning($"Application:: Cannot open {url.AbsoluteUri}: {Path.GetFileName(_program)} found no program for it (exit code {code}).");
+            Log.Warning($"Application:: Cannot open {url.OriginalString}: {Path.GetFileName(_program)} found no program for it (exit code {code}).");
         result.TrySetResult(code == 0);
     }
 
