@@ -86,10 +86,10 @@ public static partial class WidgetTemplates
         var counter = root.GameObject.AddComponent<BackPackCounter>();
         counter._progress = progress;
         counter._full = full;
-        counter._current = CountLabel(barRect, "Current", new Vector2(0f, 0.5f), TextAnchor.MiddleRight, -14f);
+        counter._current = CountLabel(barRect, "Current", new Vector2(1f, 0.5f), TextAnchor.MiddleRight, -16f);
         var slash = UiParts.Stretch("Slash", barRect);
         UiParts.Label(slash, "/", 40f, UiPalette.Text, bold: true);
-        counter._max = CountLabel(barRect, "Max", new Vector2(1f, 0.5f), TextAnchor.MiddleLeft, 14f);
+        counter._max = CountLabel(barRect, "Max", new Vector2(0f, 0.5f), TextAnchor.MiddleLeft, 16f);
         return counter;
     }
 
