@@ -8,21 +8,30 @@ internal sealed record DebugEntry(string Category, string Name, Action? Run, Pro
 {
     /// <summary>
     /// The public actions and integer properties of <paramref name="options"/> that carry a category, grouped by
-    /// category in the order each category first appears, members in declaration order.
+    /// category in the order the categories first appear among the actions; within a category the fields come
+    /// before the actions (set a value, then act on it), each in declaration order.
     /// </summary>
     public static List<DebugEntry> ListFor(object options)
     {
-        var members = new List<MemberInfo>();
         var type = options.GetType();
+        var methods = new List<MemberInfo>();
         foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
             if (method.GetParameters().Length == 0 && method.ReturnType == typeof(void) && !method.IsSpecialName)
-                members.Add(method);
+                methods.Add(method);
+        var properties = new List<MemberInfo>();
         foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
             if (property.PropertyType == typeof(int) && property.CanRead && property.CanWrite)
-                members.Add(property);
-        members.Sort(static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+                properties.Add(property);
+        methods.Sort(static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+        properties.Sort(static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
 
         var categories = new List<string>();
+        foreach (var member in methods)
+            if (member.GetCustomAttribute<CategoryAttribute>() is { } category && !categories.Contains(category.Category))
+                categories.Add(category.Category);
+        var members = new List<MemberInfo>(properties);
+        members.AddRange(methods);
+
         var byCategory = new Dictionary<string, List<DebugEntry>>();
         foreach (var member in members)
         {
@@ -31,7 +40,8 @@ internal sealed record DebugEntry(string Category, string Name, Action? Run, Pro
             if (!byCategory.TryGetValue(category.Category, out var list))
             {
                 byCategory[category.Category] = list = new List<DebugEntry>();
-                categories.Add(category.Category);
+                if (!categories.Contains(category.Category))
+                    categories.Add(category.Category);
             }
             list.Add(Create(options, category.Category, member));
         }
