@@ -15,12 +15,6 @@ public sealed class SplashScreenBlocker : Behaviour, IUpdatable
     internal float _delayTimer;
     internal bool _delayBeforeHiding;
 
-    /// <summary>
-    /// The desktop window has no splash of its own: it shows the game from its first frame, so the splash has
-    /// always finished by the blocker's first update and only the countdown remains.
-    /// </summary>
-    private static bool IsSplashScreenFinished => true;
-
     public override void OnEnable() => this.StartUpdate();
 
     public override void OnDisable() => this.StopUpdate();
@@ -34,8 +28,10 @@ public sealed class SplashScreenBlocker : Behaviour, IUpdatable
             if (_delayTimer <= 0f)
                 GameObject.SetActive(false);
         }
-        else if (IsSplashScreenFinished)
+        else
         {
+            // The desktop window has no splash of its own: it shows the game from its first frame, so the splash
+            // has finished by the first update and the countdown starts on the next one.
             _delayBeforeHiding = true;
             _delayTimer = _delayBeforeDisable;
         }
