@@ -187,4 +187,19 @@ public class ABCanvasFaderTests
 
         Assert.Equal((0.25f, 0), (group.Alpha, events.Count));
     }
+
+    [Theory]
+    [InlineData(true, 0.25f)]
+    [InlineData(false, 0.125f)]
+    public void The_step_is_the_engine_frame_step_unless_the_fader_follows_the_dispatcher_time_scale(bool ignoreUpdateTimeScale, float afterTwoFrames)
+    {
+        using var scene = new WidgetScene();
+        UpdateSys.UpdateSystem.TimeScale = 0.5f;
+        var (fader, group, _) = Fader(scene, f => f._ignoreUpdateTimeScale = ignoreUpdateTimeScale);
+
+        fader.DoB();
+        scene.Frames(2);
+
+        Assert.Equal(afterTwoFrames, group.Alpha);
+    }
 }
