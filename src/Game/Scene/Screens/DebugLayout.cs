@@ -10,8 +10,8 @@ public static class DebugLayout
 {
     public const string PanelName = "Debug Panel";
     private const float Width = 640f;
-    private const float RowHeight = 64f;
-    private const float Gap = 8f;
+    private const float RowHeight = 56f;
+    private const float Gap = 6f;
 
     public static DebugPanel Build(Scene scene)
     {
