@@ -6,12 +6,12 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The screen-space layers, bottom to top. Each layer is its own canvas, so a layer built elsewhere (the stick
-/// area, the upgrade panel) takes its place by its sort order alone. The lobby's click blocker lies beneath
-/// everything, so that it never takes the pointer from the stick.
+/// area, the upgrade panel) takes its place by its sort order alone. The lobby's click blocker lies far beneath
+/// everything, so that it never takes the pointer from the stick, whatever order a gameplay canvas picks.
 /// </summary>
 public static class UiSortOrder
 {
-    public const int ClickBlocker = -10;
+    public const int ClickBlocker = -100;
     public const int StickArea = 0;
     public const int GameOverlay = 10;
     public const int UpgradePanel = 20;
