@@ -21,7 +21,11 @@ public static class ScreensBuilder
         var debug = DebugLayout.Build(scene);
 
         var keys = new GameObject("Desktop Keys", scene).AddComponent<DesktopKeys>();
-        keys._mainButtons = [pause.ResumeButton!, fail._restartBtn!, win._continueBtn!, lobby._playBtn!];
+        keys._screens =
+        [
+            (pause._root!, pause._resumeBtn!), (rateUs._root!, rateUs._rateBtn!), (fail._root!, fail._restartBtn!),
+            (win._root!, win._continueBtn!), (lobby._root!, lobby._playBtn!),
+        ];
         keys._pausePanel = pause;
         keys._debugPanel = debug.GameObject;
 

@@ -5,13 +5,13 @@ using Engine.UI;
 namespace UI;
 
 /// <summary>
-/// The desktop keys: Enter or Space presses the main button of the topmost screen that shows one, Esc opens or
-/// closes the pause panel, F11 switches fullscreen, F1 opens or closes the debug panel.
+/// The desktop keys: Enter or Space presses the main button of the topmost screen shown, Esc opens or closes the
+/// pause panel, F11 switches fullscreen, F1 opens or closes the debug panel.
 /// </summary>
 public sealed class DesktopKeys : Behaviour
 {
-    /// <summary>Main buttons, topmost screen first.</summary>
-    internal Button[] _mainButtons = [];
+    /// <summary>The screens' roots with their main buttons, topmost first.</summary>
+    internal (GameObject Root, Button Main)[] _screens = [];
     internal PausePanel? _pausePanel;
     internal GameObject? _debugPanel;
 
@@ -27,24 +27,31 @@ public sealed class DesktopKeys : Behaviour
             _debugPanel.SetActive(!_debugPanel.ActiveSelf);
     }
 
-    /// <summary>The first main button that is shown and interactable; false when none is.</summary>
+    /// <summary>
+    /// Presses the main button of the topmost screen shown, if it can be pressed; a screen shown above keeps the
+    /// key from the screens beneath it. False when nothing was pressed.
+    /// </summary>
     internal bool PressMainButton()
     {
-        for (var i = 0; i < _mainButtons.Length; i++)
+        for (var i = 0; i < _screens.Length; i++)
         {
-            var button = _mainButtons[i];
-            if (!button.IsActiveAndEnabled || !button.IsInteractable() || !IsVisible(button.GameObject))
+            var (root, button) = _screens[i];
+            if (!IsShown(root))
                 continue;
+            if (!button.IsActiveAndEnabled || !button.IsInteractable())
+                return false;
             button.OnClick.Invoke();
             return true;
         }
         return false;
     }
 
-    /// <summary>Not faded out by a canvas group above it.</summary>
-    private static bool IsVisible(GameObject target)
+    /// <summary>Active and not faded out by a canvas group on or above it.</summary>
+    private static bool IsShown(GameObject root)
     {
-        for (var t = target.Transform; t != null; t = t.Parent)
+        if (!root.ActiveInHierarchy)
+            return false;
+        for (var t = root.Transform; t != null; t = t.Parent)
             if (t.GameObject.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, Alpha: <= 0f })
                 return false;
         return true;

@@ -27,8 +27,6 @@ public sealed class PausePanel : Behaviour
     /// <summary>A level is being played: the overlay shows and the lobby does not.</summary>
     public bool CanOpen => _gameScreen is { IsActive: true } && _lobby is not { IsActive: true };
 
-    internal Button? ResumeButton => _resumeBtn;
-
     public override void Awake()
     {
         _resumeBtn?.OnClick.AddListener(Resume);

@@ -33,6 +33,21 @@ public sealed class DesktopPanelsTests : IDisposable
     }
 
     [Fact]
+    public void The_rating_prompt_over_the_lobby_keeps_Enter_from_Play_and_takes_it_once_a_star_is_chosen()
+    {
+        Hub.ShowRateUs.OnNext(new Data.RateUs.RateUsRequest(true, false));
+        _world.Frames(30);
+        _world.Press(Key.Enter);
+        Assert.Equal(0, _world.Count("GameStarted"));
+        Assert.True(_world.Screens.RateUs._root!.ActiveSelf);
+
+        _world.Click(_world.Screens.RateUs._starButtons[2]);
+        _world.Press(Key.Enter);
+        Assert.Contains("TrackRateUs user_action 3", _world.Events);
+        Assert.Equal(0, _world.Count("GameStarted"));
+    }
+
+    [Fact]
     public void Enter_presses_Continue_on_the_win_screen_and_Restart_on_the_fail_screen()
     {
         Play();
