@@ -65,6 +65,17 @@ public sealed class ScreensWindowTests : IDisposable
         });
     }
 
+    [WindowFact]
+    public void F11_makes_the_window_fill_the_screen()
+    {
+        Check(_run.Screenshot("QuarryMaze.dll", 30, "--press", "10:F11"), image =>
+        {
+            Assert.True(image.Width > 540 && image.Height > 960, $"The window is still {image.Width}x{image.Height} after F11.");
+            var counter = Layout(image.Width, image.Height).Counter;
+            AssertNear(image, counter, UiPalette.Panel, "counter");
+        });
+    }
+
     private static void Check(Raylib_cs.Image image, Action<Raylib_cs.Image> checks)
     {
         try
