@@ -95,8 +95,10 @@ public sealed class ABLocalMover : ABTweener
 
     private void Force(ABState state)
     {
+        if (_objToMove == null || _pointA == null || _pointB == null)
+            return;
         SetHeading(state);
-        _objToMove!.LocalPosition = _destination;
+        _objToMove.LocalPosition = _destination;
         Arrive(state);
     }
 

@@ -55,6 +55,10 @@ public class ABTweenerMembersTests
         mover.ForceA();
         Assert.Equal((Vector3.Zero, ABState.AState), (moved.Transform.LocalPosition, mover.CurrentState));
         Assert.Equal(["B", "complete", "A", "complete"], events);
+
+        mover._pointB = null;
+        mover.ForceB();
+        Assert.Equal((Vector3.Zero, 4), (moved.Transform.LocalPosition, events.Count));
     }
 
     [Fact]
