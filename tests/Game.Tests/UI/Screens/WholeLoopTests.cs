@@ -47,10 +47,13 @@ public sealed class WholeLoopTests : IDisposable
         Assert.Equal("+" + balance, s.Win._rewardValueText!.Text);
         Assert.Equal("0", s.Win._softCurrencyPanel!._valueText!.Text);
 
+        var landed = 0;
+        Hub.CoinFlightComplete.Subscribe(_ => landed++);
         _world.Click(s.Win._continueBtn!);
         _world.Frames(10);
         Assert.NotEmpty(s.Win._coinFX!.Coins);
         _world.FramesUntil(() => _world.Events.Contains("LevelGenerationCompleted 1"));
+        Assert.Equal(20, landed);
         Assert.Equal(balance.ToString(), s.Win._softCurrencyPanel._valueText.Text);
         _world.Frames(30);
         Assert.False(s.Win._root!.ActiveSelf);
