@@ -72,15 +72,18 @@ public sealed class RaylibHost
 
             _runtime.Loop.Frame(GetFrameTime());
 
-            BeginDrawing();
-            renderer.Draw(_runtime.Rendering);
-            // The UI goes over the finished 3-D frame.
-            ui.Draw(_runtime.UI);
             frames++;
             var last = frames >= _options.FrameLimit;
-            if (last && _options.ScreenshotPath != null)
-                Screenshot.Save(_options.ScreenshotPath);
-            EndDrawing();
+            using (_runtime.LockForDrawing())
+            {
+                BeginDrawing();
+                renderer.Draw(_runtime.Rendering);
+                // The UI goes over the finished 3-D frame.
+                ui.Draw(_runtime.UI);
+                if (last && _options.ScreenshotPath != null)
+                    Screenshot.Save(_options.ScreenshotPath);
+                EndDrawing();
+            }
             if (last)
                 application.Quit();
         }

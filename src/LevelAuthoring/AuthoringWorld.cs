@@ -3,6 +3,7 @@ using Data.Levels;
 using Engine.Assets;
 using Engine.Core;
 using Game.Scenes;
+using Game;
 using Pooling;
 
 namespace LevelAuthoring;
@@ -19,12 +20,7 @@ internal sealed class AuthoringWorld : IDisposable
 
     public AuthoringWorld()
     {
-        Runtime = EngineRuntime.Create(new EngineOptions
-        {
-            PersistentDataPath = _dataPath,
-            RandomSeed = 0,
-            StartupAssemblies = [],
-        });
+        Runtime = GameInstall.Create(new EngineOptions { PersistentDataPath = _dataPath, RandomSeed = 0 });
         _templates = MazeTemplates.RegisterIn(Runtime.Templates);
     }
 

@@ -1,7 +1,8 @@
 using Engine.Core;
-using Engine.Raylib;
 using Engine.Raylib.Audio;
+using Engine.Raylib;
 using Game.Scenes;
+using Game;
 
 namespace QuarryMaze;
 
@@ -15,7 +16,7 @@ public static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
-        using var runtime = EngineRuntime.Create(new EngineOptions { LogToFile = true });
+        using var runtime = GameInstall.Create(new EngineOptions { LogToFile = true });
         try
         {
             runtime.Audio.UseBackend(new RaylibAudioBackend());

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Raylib.Audio;
@@ -9,12 +10,8 @@ public class RaylibAudioBackendTests
     private static (bool Playing, int Samples)[] PlayScenario(Func<IAudioBackend> makeBackend, out IAudioBackend backend)
     {
         Log.RemoveConsole();
-        using var runtime = EngineRuntime.Create(new EngineOptions
-        {
-            PersistentDataPath = Path.Combine(Path.GetTempPath(), "qm-audio-tests"),
-            StartupAssemblies = [],
-        });
-        runtime.LoadScene("Test", _ => { });
+        using var test = new TestRuntime();
+        var runtime = test.Runtime;
         backend = makeBackend();
         runtime.Audio.UseBackend(backend);
         var once = new GameObject("once").AddComponent<AudioSource>();

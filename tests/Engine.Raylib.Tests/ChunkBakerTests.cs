@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Raylib.Baking;
 using Engine.Rendering;
 using EngineColor = Engine.Rendering.Color;
+using Game;
 
 namespace Engine.Raylib.Tests;
 
@@ -16,9 +17,8 @@ public sealed class ChunkBakerTests : IDisposable
     public ChunkBakerTests()
     {
         Log.RemoveConsole();
-        _runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = _folder, StartupAssemblies = [] });
+        _runtime = GameInstall.Create(new EngineOptions { PersistentDataPath = _folder });
         _runtime.LoadScene("Bake", _ => { });
-        _runtime.Rendering.TracksStaticChanges = true;
     }
 
     public void Dispose()

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Controllers;
 using Engine.Core;
-using Game.Scenes;
-using static Raylib_cs.Raylib;
-using static Engine.Raylib.Tests.WindowRun;
 using EngineColor = Engine.Rendering.Color;
+using Game.Scenes;
+using Game;
+using static Engine.Raylib.Tests.WindowRun;
+using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Tests;
 
@@ -54,7 +55,7 @@ public sealed class GameWindowTests : IDisposable
     private ((Vector3 Screen, EngineColor Color, string What)[] Cells, EngineColor Clear) ProjectFirstLevel(int width, int height)
     {
         Log.RemoveConsole();
-        using var runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = Path.Combine(_run.Folder, "headless") });
+        using var runtime = GameInstall.Create(new EngineOptions { PersistentDataPath = Path.Combine(_run.Folder, "headless") });
         runtime.LoadScene(MainScene.Name, MainScene.Build);
         runtime.Loop.Frame(1f / 60f);
         var camera = runtime.Rendering.MainCamera ?? throw new InvalidOperationException("The game scene has no camera.");

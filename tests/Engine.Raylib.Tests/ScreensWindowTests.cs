@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.UI;
+using Game;
 using Game.Scenes;
 using static Raylib_cs.Raylib;
 using static Engine.Raylib.Tests.WindowRun;
@@ -98,7 +99,7 @@ public sealed class ScreensWindowTests : IDisposable
     private Places Layout(int width, int height)
     {
         Log.RemoveConsole();
-        using var runtime = EngineRuntime.Create(new EngineOptions { PersistentDataPath = Path.Combine(_run.Folder, "layout") });
+        using var runtime = GameInstall.Create(new EngineOptions { PersistentDataPath = Path.Combine(_run.Folder, "layout") });
         runtime.Rendering.SetScreenSize(width, height);
         runtime.LoadScene(MainScene.Name, MainScene.Build);
         runtime.Loop.Frame(1f / 60f);

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
-using Showcase;
-using static Raylib_cs.Raylib;
-using static Engine.Raylib.Tests.WindowRun;
 using EngineColor = Engine.Rendering.Color;
+using Game;
+using Showcase;
+using static Engine.Raylib.Tests.WindowRun;
+using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Tests;
 
@@ -75,10 +76,9 @@ public sealed class ShowcaseWindowTests : IDisposable
     private Dictionary<string, Engine.UI.Rect> LayoutUi(int width, int height, string name, Action<Scene> build)
     {
         Log.RemoveConsole();
-        using var runtime = EngineRuntime.Create(new EngineOptions
+        using var runtime = GameInstall.Create(new EngineOptions
         {
             PersistentDataPath = Path.Combine(_run.Folder, "headless"),
-            StartupAssemblies = [],
         });
         runtime.LoadScene(name, build);
         runtime.Rendering.SetScreenSize(width, height);
@@ -153,10 +153,9 @@ public sealed class ShowcaseWindowTests : IDisposable
     private Vector3[] ProjectProbeMinerals(int width, int height)
     {
         Log.RemoveConsole();
-        using var runtime = EngineRuntime.Create(new EngineOptions
+        using var runtime = GameInstall.Create(new EngineOptions
         {
             PersistentDataPath = Path.Combine(_run.Folder, "headless"),
-            StartupAssemblies = [],
         });
         runtime.LoadScene(RenderProbeScene.Name, RenderProbeScene.Build);
         runtime.Loop.Frame(1f / 60f);
@@ -170,10 +169,9 @@ public sealed class ShowcaseWindowTests : IDisposable
     /// <summary>Where the probe's camera rig puts the centre of the world-space label.</summary>
     private Vector3 ProjectProbeLabel(int width, int height)
     {
-        using var runtime = EngineRuntime.Create(new EngineOptions
+        using var runtime = GameInstall.Create(new EngineOptions
         {
             PersistentDataPath = Path.Combine(_run.Folder, "headless"),
-            StartupAssemblies = [],
         });
         runtime.LoadScene(RenderProbeScene.Name, RenderProbeScene.Build);
         runtime.Loop.Frame(1f / 60f);
@@ -205,10 +203,9 @@ public sealed class ShowcaseWindowTests : IDisposable
     private (Vector3[] Blocks, EngineColor Clear) ProjectDemoBlocks(int width, int height)
     {
         Log.RemoveConsole();
-        using var runtime = EngineRuntime.Create(new EngineOptions
+        using var runtime = GameInstall.Create(new EngineOptions
         {
             PersistentDataPath = Path.Combine(_run.Folder, "headless"),
-            StartupAssemblies = [],
         });
         runtime.LoadScene(DemoScene.Name, DemoScene.Build);
         var camera = runtime.Rendering.MainCamera ?? throw new InvalidOperationException("The demo scene has no camera.");

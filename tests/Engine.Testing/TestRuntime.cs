@@ -1,25 +1,33 @@
-using System.Reflection;
+using Controllers;
+using Data;
 using Engine.Core;
+using Game;
+using Pooling;
+using Profile;
+using UpdateSys;
+using Utility;
+using Persistence.Data;
+using Utility.RenderUtils;
 
 namespace Engine.Testing;
 
 /// <summary>
-/// A fresh runtime for one test: a throw-away data folder, a fixed random seed, a quiet console and a first scene
-/// built by <c>build</c>. Start-up hooks run only from the assemblies named, none by default.
+/// A fresh game runtime for one test, made by <see cref="GameInstall.Create"/> as the game makes its own: a
+/// throw-away data folder, a fixed random seed, a quiet console and every static service started clean. The
+/// constructor builds the first scene; <see cref="Unstarted"/> leaves that to <see cref="Start"/>, for tests that
+/// prepare the data folder first.
 /// </summary>
 public sealed class TestRuntime : IDisposable
 {
-    public TestRuntime(int seed = 1234, Action<Scene>? build = null, IReadOnlyList<Assembly>? startupAssemblies = null)
+    public TestRuntime(int seed = 1234, Action<Scene>? build = null)
+        : this(null, seed, null) => Start(build);
+
+    private TestRuntime(string? dataPath, int seed, IUrlOpener? urlOpener)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "qm-tests-" + Guid.NewGuid().ToString("N"));
+        ResetStaticServices();
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "qm-tests-" + Guid.NewGuid().ToString("N"));
         Log.RemoveConsole();
-        Runtime = EngineRuntime.Create(new EngineOptions
-        {
-            PersistentDataPath = DataPath,
-            RandomSeed = seed,
-            StartupAssemblies = startupAssemblies ?? [],
-        });
-        Runtime.LoadScene("Test", build ?? (_ => { }));
+        Runtime = GameInstall.Create(new EngineOptions { PersistentDataPath = DataPath, RandomSeed = seed, UrlOpener = urlOpener });
     }
 
     public EngineRuntime Runtime { get; }
@@ -28,16 +36,44 @@ public sealed class TestRuntime : IDisposable
 
     public Scene Scene => Runtime.Scene;
 
+    /// <summary>
+    /// A runtime whose first scene is not loaded yet, over <paramref name="dataPath"/> or a new folder; URLs go to
+    /// <paramref name="urlOpener"/> when one is given.
+    /// </summary>
+    public static TestRuntime Unstarted(string? dataPath = null, int seed = 1234, IUrlOpener? urlOpener = null) =>
+        new(dataPath, seed, urlOpener);
+
+    /// <summary>Loads the first scene, which runs the start-up steps around its build.</summary>
+    public void Start(Action<Scene>? build = null) => Runtime.LoadScene("Test", build ?? (_ => { }));
+
     public void Frames(int count, float dt = 1f / 60f)
     {
         for (var i = 0; i < count; i++)
             Runtime.Loop.Frame(dt);
     }
 
+    /// <summary>Ends the runtime but keeps the data folder, as the game closing before a relaunch.</summary>
+    public void Close() => Runtime.Dispose();
+
     public void Dispose()
     {
         Runtime.Dispose();
+        ResetStaticServices();
         if (Directory.Exists(DataPath))
             Directory.Delete(DataPath, recursive: true);
+    }
+
+    private static void ResetStaticServices()
+    {
+        Hub.Reset();
+        PlayerProfile.Reset();
+        GameController.Reset();
+        UpdateSystem.ResetForTests();
+        TickUpdateSystem.ResetForTests();
+        PoolingExt.Reset();
+        MaterialBlockLookup.ResetForTests();
+        AssetLookupExt.ResetForTests();
+        StringCache.PurgeCache();
+        ShortId.Reset();
     }
 }

@@ -4,7 +4,7 @@ using Engine.Core;
 namespace Pooling.Tests;
 
 /// <summary>
-/// A fresh runtime with a clean pooling facade, a generic and an auto pooler (unless asked otherwise) and two
+/// The shared test runtime (the pooling facade starts clean with it), a generic and an auto pooler (unless asked otherwise) and two
 /// element templates; <paramref name="build"/> adds further scene objects while the scene is built.
 /// </summary>
 public sealed class PoolingWorld : IDisposable
@@ -15,7 +15,6 @@ public sealed class PoolingWorld : IDisposable
 
     public PoolingWorld(Action<PoolingWorld, Scene>? build = null, bool withPoolers = true)
     {
-        PoolingExt.Reset();
         _test = new TestRuntime(build: scene =>
         {
             if (withPoolers)
@@ -42,9 +41,5 @@ public sealed class PoolingWorld : IDisposable
 
     public void Frames(int count, float dt = 1f / 60f) => _test.Frames(count, dt);
 
-    public void Dispose()
-    {
-        _test.Dispose();
-        PoolingExt.Reset();
-    }
+    public void Dispose() => _test.Dispose();
 }

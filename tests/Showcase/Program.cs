@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Raylib;
+using Game;
 
 namespace Showcase;
 
@@ -17,7 +18,7 @@ public static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
-        using var runtime = EngineRuntime.Create(new EngineOptions { StartupAssemblies = [] });
+        using var runtime = GameInstall.Create(new EngineOptions());
         try
         {
             if (scene == RenderProbeScene.Name)

@@ -5,26 +5,12 @@ using Utility.RenderUtils;
 
 namespace Utility.Tests;
 
-public class MaterialHelperTests : IDisposable
+public class MaterialHelperTests
 {
     private static readonly int Glow = Shader.PropertyToID("_Glow");
     private static readonly int Tint = Shader.PropertyToID("_Tint");
 
-    public MaterialHelperTests() => MaterialBlockLookup.ResetForTests();
-
-    public void Dispose() => MaterialBlockLookup.ResetForTests();
-
-    private static EngineRuntime Runtime()
-    {
-        Log.RemoveConsole();
-        var runtime = EngineRuntime.Create(new EngineOptions
-        {
-            PersistentDataPath = Path.GetTempPath(),
-            StartupAssemblies = [typeof(MaterialBlockLookup).Assembly],
-        });
-        runtime.LoadScene("Materials", _ => { });
-        return runtime;
-    }
+    private static TestRuntime Runtime() => new();
 
     private static MeshRenderer Renderer(string name) =>
         new GameObject(name).AddComponent(new MeshRenderer { SharedMaterial = new Material(name, Color.White) });
@@ -42,7 +28,7 @@ public class MaterialHelperTests : IDisposable
         Assert.False(seen.HasProperty(Glow));
         Assert.Single(MaterialBlockLookup.InsertQueue);
 
-        runtime.Loop.Frame(1f / 60f);
+        runtime.Frames(1);
         renderer.GetPropertyBlock(seen);
         Assert.Equal(2f, seen.GetFloat(Glow));
         Assert.Equal(Color.Red, seen.GetColor(Tint));
@@ -57,11 +43,33 @@ public class MaterialHelperTests : IDisposable
         var kept = Renderer("kept");
         var gone = Renderer("gone");
         MaterialBlockLookup.SetFloat([kept, gone], Glow, 5f);
+        var goneBlock = MaterialBlockLookup.Lookup[gone];
         GameObject.DestroyImmediate(gone.GameObject);
 
-        runtime.Loop.Frame(1f / 60f);
-        Assert.True(MaterialBlockLookup.Lookup[gone].IsEmpty);
+        runtime.Frames(1);
+        Assert.True(goneBlock.IsEmpty);
         Assert.True(kept.HasPropertyBlock);
+    }
+
+    [Fact]
+    public void Renderers_of_destroyed_objects_are_let_go_and_the_others_keep_their_block()
+    {
+        using var runtime = Runtime();
+        var kept = Renderer("kept");
+        var queued = Renderer("queued");
+        var flushed = Renderer("flushed");
+        MaterialBlockLookup.SetFloat([kept, flushed], Glow, 1f);
+        runtime.Frames(1);
+        var keptBlock = MaterialBlockLookup.Lookup[kept];
+
+        MaterialBlockLookup.SetFloat(queued, Glow, 2f);
+        GameObject.Destroy(queued.GameObject);
+        GameObject.Destroy(flushed.GameObject);
+        runtime.Frames(2);
+
+        Assert.Equal([kept], MaterialBlockLookup.Lookup.Keys);
+        Assert.Same(keptBlock, MaterialBlockLookup.Lookup[kept]);
+        Assert.Empty(MaterialBlockLookup.InsertQueue);
     }
 
     [Fact]

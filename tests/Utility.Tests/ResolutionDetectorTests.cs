@@ -7,13 +7,10 @@ public class ResolutionDetectorTests
     [Fact]
     public void Screen_metrics_are_taken_once_after_the_first_scene()
     {
-        using var runtime = EngineRuntime.Create(new EngineOptions
-        {
-            PersistentDataPath = Path.GetTempPath(),
-            StartupAssemblies = [typeof(ResolutionDetector).Assembly],
-        });
+        using var test = TestRuntime.Unstarted();
+        var runtime = test.Runtime;
         runtime.Rendering.SetScreenSize(800, 600);
-        runtime.LoadScene("First", _ => { });
+        test.Start();
         runtime.Rendering.SetScreenSize(1024, 768);
         runtime.LoadScene("Second", _ => { });
 

@@ -3,8 +3,6 @@ using Engine.Core;
 using Engine.Testing;
 using Game.Scenes;
 using Profile;
-using UpdateSys;
-using Utility;
 
 namespace QuarryMaze.Benchmarks.Game;
 
@@ -23,12 +21,11 @@ public class GameFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        // The game's own start-up hooks: the profile, the dispatchers and the helpers the scene relies on.
         _test = new TestRuntime(1, scene =>
         {
             PlayerProfile.CurrentLevel = LargestLevel;
             MainScene.Build(scene);
-        }, [typeof(PlayerProfile).Assembly, typeof(UpdateSystem).Assembly, typeof(ResolutionDetector).Assembly]);
+        });
         _runtime = _test.Runtime;
         for (var i = 0; i < 120; i++)
             _runtime.Loop.Frame(FrameStep);

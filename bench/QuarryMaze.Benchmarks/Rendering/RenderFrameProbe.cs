@@ -95,6 +95,7 @@ public static class RenderFrameProbe
     private static void DrawFrame(EngineRuntime runtime, RaylibRenderer renderer)
     {
         runtime.Loop.Frame(Step);
+        using var drawing = runtime.LockForDrawing();
         BeginDrawing();
         renderer.Draw(runtime.Rendering);
         EndDrawing();
@@ -110,9 +111,12 @@ public static class RenderFrameProbe
         {
             runtime.Loop.Frame(Step);
             watch.Start();
-            BeginDrawing();
-            renderer.Draw(runtime.Rendering);
-            EndDrawing();
+            using (runtime.LockForDrawing())
+            {
+                BeginDrawing();
+                renderer.Draw(runtime.Rendering);
+                EndDrawing();
+            }
             watch.Stop();
         }
         return watch.Elapsed.TotalMilliseconds / frames;

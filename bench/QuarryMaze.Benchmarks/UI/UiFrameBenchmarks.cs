@@ -9,8 +9,8 @@ namespace QuarryMaze.Benchmarks.UI;
 
 /// <summary>
 /// Frames of a screen's worth of UI (two canvases, 20 panels each with a button, an image, a filled bar and two
-/// labels), laid out and hit-tested every frame: with the mouse resting over a button, and with a counter label
-/// rewritten from cached texts.
+/// labels), hit-tested every frame and laid out when they change: with the mouse resting over a button, and with
+/// a counter label rewritten from cached texts.
 /// </summary>
 [MemoryDiagnoser]
 public class UiFrameBenchmarks

@@ -59,6 +59,13 @@ public sealed class ChunkBaker
             MarkDirty(chunk);
     }
 
+    /// <summary>Takes every live static mesh of a registry not seen before; its queued changes follow as usual.</summary>
+    public void TakeAll(RenderRegistry registry)
+    {
+        for (var i = 0; i < registry.StaticMeshes.Count; i++)
+            Apply(registry.StaticMeshes[i]);
+    }
+
     /// <summary>Takes the registry's queued static changes, then looks for recoloured materials.</summary>
     public void ApplyChanges(RenderRegistry registry)
     {

@@ -71,8 +71,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_tracked != null)
-            _tracked.TracksStaticChanges = false;
         // The materials' shaders are ours: unload them once, not through UnloadMaterial as well.
         MemFree(_litMaterial.Maps);
         MemFree(_bakedMaterial.Maps);
@@ -90,12 +88,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         if (_tracked != registry)
         {
-            if (_tracked != null)
-                _tracked.TracksStaticChanges = false;
             _baker.Clear();
             _chunks.Clear();
             _tracked = registry;
-            registry.TracksStaticChanges = true;
+            _baker.TakeAll(registry);
         }
         _baker.SetLighting(lighting);
         _baker.ApplyChanges(registry);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -18,6 +19,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
     private const int MaxFanPoints = 96;
 
     private readonly UiFonts _fonts;
+    private readonly ConditionalWeakTable<TextLabel, TextMeasure> _measures = new();
 
     /// <summary>Fonts are read from the folder "fonts" under <paramref name="contentRoot"/>.</summary>
     public RaylibUiRenderer(string contentRoot) => _fonts = new UiFonts(contentRoot);
@@ -25,7 +27,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
     /// <summary>Draws one frame's UI; call between BeginDrawing and EndDrawing, after the 3-D pass.</summary>
     public void Draw(UiSystem ui)
     {
-        var items = ui.PrepareDraw();
+        var items = ui.DrawItems;
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -195,23 +197,26 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         var x = column switch { 0 => rect.X, 1 => rect.X + (rect.Width - size.X) * 0.5f, _ => rect.XMax - size.X };
         var y = row switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - size.Y) * 0.5f, _ => rect.YMax - size.Y };
         var font = _fonts.For(pixels, label.Bold);
-        fixed (byte* text = label.Utf8Buffer)
+        fixed (byte* text = label.Utf8Terminated)
             DrawTextEx(font, (sbyte*)text, new Vector2(MathF.Round(x), MathF.Round(y)), pixels, 0f, color);
     }
 
-    /// <summary>The text's size per pixel of font size, measured once per text change.</summary>
+    /// <summary>The text's size per pixel of font size, measured once per text change and kept while the label lives.</summary>
     private (float Width, float Height) Measure(TextLabel label)
     {
-        var measured = label.Measured;
-        if (measured.Version == label.TextVersion && measured.Bold == label.Bold)
-            return (measured.Width, measured.Height);
+        var measure = _measures.GetValue(label, static _ => new TextMeasure());
+        if (measure.Version == label.TextVersion && measure.Bold == label.Bold)
+            return (measure.Width, measure.Height);
         const float probe = 48f;
         var font = _fonts.For(probe, label.Bold);
         Vector2 size;
-        fixed (byte* text = label.Utf8Buffer)
+        fixed (byte* text = label.Utf8Terminated)
             size = MeasureTextEx(font, (sbyte*)text, probe, 0f);
-        label.Measured = (label.TextVersion, label.Bold, size.X / probe, size.Y / probe);
-        return (size.X / probe, size.Y / probe);
+        measure.Version = label.TextVersion;
+        measure.Bold = label.Bold;
+        measure.Width = size.X / probe;
+        measure.Height = size.Y / probe;
+        return (measure.Width, measure.Height);
     }
 
     private static Rectangle ToRaylib(Rect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);

@@ -13,11 +13,7 @@ public sealed class AnimatorSystem
     private int _count;
     private int _holes;
 
-    internal AnimatorSystem(Loop loop, Clock clock)
-    {
-        _clock = clock;
-        loop.AnimationHooks.Add(Update);
-    }
+    internal AnimatorSystem(Clock clock) => _clock = clock;
 
     /// <summary>Enabled animators.</summary>
     public int Count => _count - _holes;
@@ -42,7 +38,7 @@ public sealed class AnimatorSystem
         _holes++;
     }
 
-    private void Update()
+    internal void Update()
     {
         var delta = _clock.FrameDeltaTime;
         var count = _count;

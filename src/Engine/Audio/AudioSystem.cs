@@ -18,11 +18,7 @@ public sealed class AudioSystem : IDisposable
     private IAudioBackend _backend = new NullAudioBackend();
     private float _masterVolume = 1f;
 
-    internal AudioSystem(Loop loop, Clock clock)
-    {
-        _clock = clock;
-        loop.EndOfFrameHooks.Add(StepFrame);
-    }
+    internal AudioSystem(Clock clock) => _clock = clock;
 
     /// <summary>Linear gain applied to everything, zero or more.</summary>
     public float MasterVolume
@@ -132,7 +128,7 @@ public sealed class AudioSystem : IDisposable
                 RemoveOneShotAt(i);
     }
 
-    private void StepFrame() => Step(_clock.UnscaledDeltaTime);
+    internal void StepFrame() => Step(_clock.UnscaledDeltaTime);
 
     private void RemoveOneShotAt(int index)
     {

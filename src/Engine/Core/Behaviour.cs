@@ -154,6 +154,11 @@ public abstract class Behaviour : Component
             Invoke(this, static b => b.OnDestroy(), nameof(OnDestroy));
     }
 
+    /// <summary>Went live or dormant, after OnEnable or OnDisable: for engine parts that track what is live.</summary>
+    internal virtual void OnLiveChanged()
+    {
+    }
+
     internal static void Invoke(Behaviour behaviour, Action<Behaviour> callback, string name)
     {
         try
@@ -171,6 +176,7 @@ public abstract class Behaviour : Component
         IsLive = true;
         GameObject.Scene.Runtime.Loop.Register(this);
         Invoke(this, static b => b.OnEnable(), nameof(OnEnable));
+        OnLiveChanged();
     }
 
     private void GoDormant(bool stopRoutines)
@@ -180,5 +186,6 @@ public abstract class Behaviour : Component
         if (stopRoutines)
             StopAllCoroutines();
         Invoke(this, static b => b.OnDisable(), nameof(OnDisable));
+        OnLiveChanged();
     }
 }

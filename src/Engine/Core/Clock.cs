@@ -65,4 +65,7 @@ public sealed class Clock
     }
 
     internal void EndFixedStep() => InFixedStep = false;
+
+    /// <summary>After the loop drops physics steps it could not catch up on, the physics clock resumes at frame time.</summary>
+    internal void SkipFixedTimeToFrameTime() => FixedTime = FrameTime;
 }

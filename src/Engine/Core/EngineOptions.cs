@@ -17,8 +17,11 @@ public sealed record EngineOptions
 
     public IUrlOpener? UrlOpener { get; init; }
 
-    /// <summary>Assemblies searched for start-up hooks; every loaded game assembly when absent.</summary>
-    public IReadOnlyList<System.Reflection.Assembly>? StartupAssemblies { get; init; }
+    /// <summary>
+    /// Queue static mesh changes for a backend that bakes them (see <c>RenderRegistry.TracksStaticChanges</c>).
+    /// Decided here, so a headless run does the same work as a windowed one.
+    /// </summary>
+    public bool TracksStaticChanges { get; init; } = true;
 
     /// <summary>Also write the log to a file in the data folder.</summary>
     public bool LogToFile { get; init; }

@@ -19,11 +19,13 @@ public sealed class EngineRuntime : IDisposable
 {
     private static EngineRuntime? _current;
     private readonly FileLogSink? _fileLog;
+    private readonly IReadOnlyList<StartupStep> _startup;
     private bool _firstSceneLoaded;
 
-    private EngineRuntime(EngineOptions options)
+    private EngineRuntime(EngineOptions options, IReadOnlyList<StartupStep> startup)
     {
         Options = options;
+        _startup = startup;
         Clock = new Clock();
         Input = new InputState();
         Application = new ApplicationState(options);
@@ -31,17 +33,16 @@ public sealed class EngineRuntime : IDisposable
         Loop = new Loop(this);
         Coroutines = new CoroutineScheduler(Clock);
         Scheduler = new GameTimeScheduler();
-        Dispatcher = new MainThreadDispatcher(Loop);
-        Audio = new AudioSystem(Loop, Clock);
-        Tweens = new TweenManager(Loop, Clock);
-        Animators = new AnimatorSystem(Loop, Clock);
+        Dispatcher = new MainThreadDispatcher();
+        Audio = new AudioSystem(Clock);
+        Tweens = new TweenManager(Clock);
+        Animators = new AnimatorSystem(Clock);
         Assets = new DataAssets(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Templates = new TemplateRegistry();
-        Rendering = new RenderRegistry(Loop, Clock);
+        Rendering = new RenderRegistry(Clock, options.TracksStaticChanges);
         UI = new UiSystem(this);
         Scene = new Scene("Empty", this);
         Physics = new PhysicsWorld();
-        Loop.PhysicsHooks.Add(() => Physics.Step(Clock.FixedDeltaTime));
         if (options.LogToFile)
         {
             _fileLog = new FileLogSink(Path.Combine(Application.PersistentDataPath, "Logs", "QuarryMaze.log"));
@@ -50,7 +51,7 @@ public sealed class EngineRuntime : IDisposable
     }
 
     public static EngineRuntime Current =>
-        _current ?? throw new InvalidOperationException("No engine runtime is running: create one with EngineRuntime.Create().");
+        _current ?? throw new InvalidOperationException("No engine runtime is running: the game makes its own with GameInstall.Create.");
 
     public static bool Exists => _current != null;
 
@@ -95,33 +96,64 @@ public sealed class EngineRuntime : IDisposable
 
     internal CoroutineScheduler Coroutines { get; }
 
-    /// <summary>Ends the current runtime, if any, and makes a fresh one current.</summary>
-    public static EngineRuntime Create(EngineOptions? options = null)
+    /// <summary>The backend is drawing: the scene only reads until the <see cref="DrawLock"/> is disposed.</summary>
+    public bool IsDrawing { get; private set; }
+
+    /// <summary>
+    /// Makes a fresh runtime current, with the engine's own services in place and <paramref name="startup"/> to run
+    /// at its first scene load. One runtime runs at a time: the current one must be disposed first. The game's
+    /// runtime, with the game's start-up steps, comes from <c>GameInstall.Create</c>.
+    /// </summary>
+    public static EngineRuntime Create(EngineOptions options, IReadOnlyList<StartupStep> startup)
     {
-        _current?.Dispose();
-        _current = new EngineRuntime(options ?? new EngineOptions());
+        if (_current != null)
+            throw new InvalidOperationException(
+                "An engine runtime is already running: dispose the current runtime before creating another.");
+        _current = new EngineRuntime(options, startup);
         return _current;
     }
 
     /// <summary>
-    /// Unloads the current scene and builds the next. The first load of a runtime runs the start-up hooks:
-    /// <see cref="StartupPhase.BeforeSceneLoad"/> before building, <see cref="StartupPhase.AfterSceneLoad"/> after.
+    /// Unloads the current scene and builds the next, whose UI is then laid out so the first frame's pointer events
+    /// find it. The first load of a runtime runs its start-up steps: those of
+    /// <see cref="StartupPhase.BeforeSceneLoad"/> before building, those of <see cref="StartupPhase.AfterSceneLoad"/> after.
     /// </summary>
     public Scene LoadScene(string name, Action<Scene> build)
     {
         var first = !_firstSceneLoaded;
         _firstSceneLoaded = true;
-        var hookAssemblies = first ? Options.StartupAssemblies ?? StartupHooks.GameAssemblies() : null;
         if (first)
-            StartupHooks.Run(StartupPhase.BeforeSceneLoad, hookAssemblies!);
+            RunStartup(StartupPhase.BeforeSceneLoad);
         Scene.Unload();
         var scene = new Scene(name, this);
         Scene = scene;
         scene.Build(() => build(scene));
         if (first)
-            StartupHooks.Run(StartupPhase.AfterSceneLoad, hookAssemblies!);
+            RunStartup(StartupPhase.AfterSceneLoad);
+        UI.Layout();
         Application.NotifySceneLoaded(name);
         return scene;
+    }
+
+    /// <summary>Locks the scene against changes while the backend draws; dispose the lock when the frame is drawn.</summary>
+    public DrawLock LockForDrawing()
+    {
+        if (IsDrawing)
+            throw new InvalidOperationException("The scene is already locked for drawing.");
+        if (Loop.InFrame)
+            throw new InvalidOperationException("The scene cannot be drawn from inside a frame.");
+        IsDrawing = true;
+        return new DrawLock(this);
+    }
+
+    internal void EndDrawing() => IsDrawing = false;
+
+    /// <summary>Refuses a change of the scene while the backend draws.</summary>
+    internal void ThrowIfDrawing(string change, string objectName)
+    {
+        if (IsDrawing)
+            throw new InvalidOperationException(
+                $"Cannot {change} '{objectName}' while the backend draws: the scene is locked until the frame is drawn.");
     }
 
     public void Dispose()
@@ -135,5 +167,23 @@ public sealed class EngineRuntime : IDisposable
         }
         if (_current == this)
             _current = null;
+    }
+
+    private void RunStartup(StartupPhase phase)
+    {
+        for (var i = 0; i < _startup.Count; i++)
+        {
+            var step = _startup[i];
+            if (step.Phase != phase)
+                continue;
+            try
+            {
+                step.Run();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Start-up step {step.Name}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            }
+        }
     }
 }

@@ -14,6 +14,7 @@ public sealed class GameObject
 
     public GameObject(string name, Scene scene)
     {
+        scene.Runtime.ThrowIfDrawing("create", name);
         Name = name;
         Scene = scene;
         Transform = new Transform();
@@ -147,6 +148,7 @@ public sealed class GameObject
     {
         if (_activeSelf == value || IsDestroyed)
             return;
+        Scene.Runtime.ThrowIfDrawing(value ? "activate" : "deactivate", Name);
         var wasActive = ActiveInHierarchy;
         _activeSelf = value;
         OnHierarchyChanged(wasActive);
@@ -157,6 +159,7 @@ public sealed class GameObject
     {
         if (target == null || target.IsDestroyed || target.IsDestroyPending)
             return;
+        target.Scene.Runtime.ThrowIfDrawing("destroy", target.Name);
         target.IsDestroyPending = true;
         target.Scene.QueueDestroy(target);
     }
@@ -170,6 +173,7 @@ public sealed class GameObject
             Destroy(transform.GameObject);
             return;
         }
+        target.GameObject.Scene.Runtime.ThrowIfDrawing("destroy a component of", target.GameObject.Name);
         target.GameObject.Scene.QueueDestroy(target);
     }
 
@@ -177,6 +181,7 @@ public sealed class GameObject
     {
         if (target == null || target.IsDestroyed)
             return;
+        target.Scene.Runtime.ThrowIfDrawing("destroy", target.Name);
         target.DestroyTree();
         target.Transform.DetachFromParentForDestroy();
         if (target.Transform.Parent == null)
@@ -192,6 +197,7 @@ public sealed class GameObject
             DestroyImmediate(transform.GameObject);
             return;
         }
+        target.GameObject.Scene.Runtime.ThrowIfDrawing("destroy a component of", target.GameObject.Name);
         target.RunDestroy();
         target.GameObject._components.Remove(target);
     }

@@ -1,11 +1,25 @@
 namespace Engine.Core;
 
 /// <summary>
-/// Owns the frame. One <see cref="Frame"/> runs, in order: input latch; <see cref="InputHooks"/>; pending Starts;
-/// physics steps from the accumulator (FixedUpdate, <see cref="FixedHooks"/>, <see cref="PhysicsHooks"/>,
-/// fixed-step coroutines); pending Starts; Update; <see cref="FrameHooks"/>; frame coroutines;
-/// <see cref="AnimationHooks"/>; LateUpdate; <see cref="LateHooks"/>; the game-time scheduler; end-of-frame
-/// coroutines; <see cref="EndOfFrameHooks"/>; deferred destruction. The backend renders after it.
+/// Owns the frame. One <see cref="Frame"/> runs these steps (<see cref="LoopStep"/>), in order:
+/// <list type="number">
+/// <item>input: the clock advances, input is latched;</item>
+/// <item>debug-line expiry;</item>
+/// <item>UI events: colour fades, pointer events against the UI laid out at the end of the last frame, control states;</item>
+/// <item>pending Starts;</item>
+/// <item>physics steps from the accumulator, each: FixedUpdate; fixed hooks (the dispatcher object's fixed routines,
+/// then <see cref="FixedHooks"/>); physics and triggers; fixed-step coroutines;</item>
+/// <item>pending Starts; Update; frame hooks (the dispatcher object's routines: update and tick dispatchers,
+/// material flush; then <see cref="FrameHooks"/>);</item>
+/// <item>tweens; coroutines; animators; particles;</item>
+/// <item>LateUpdate; late hooks (the dispatcher's late routines, then <see cref="LateHooks"/>); trails and the
+/// camera rig;</item>
+/// <item>the game-time scheduler; end-of-frame coroutines; end-of-frame hooks (the dispatcher's end-of-frame
+/// routines, then <see cref="EndOfFrameHooks"/>); audio;</item>
+/// <item>deferred destruction; UI layout.</item>
+/// </list>
+/// The backend draws after it, with the scene locked. The hook lists are for code outside the engine; the engine's
+/// own subsystems are called here by name.
 /// </summary>
 public sealed class Loop
 {
@@ -24,26 +38,20 @@ public sealed class Loop
 
     internal Loop(EngineRuntime runtime) => _runtime = runtime;
 
-    /// <summary>Run every frame right after input is latched, before anything else: the UI event system.</summary>
-    public HookList InputHooks { get; } = new("Input");
-
-    /// <summary>Run in every physics step, after the behaviours' FixedUpdate.</summary>
+    /// <summary>Run in every physics step, after the behaviours' FixedUpdate and the dispatcher's fixed routines.</summary>
     public HookList FixedHooks { get; } = new("Fixed step");
 
-    /// <summary>Run in every physics step after <see cref="FixedHooks"/>: the physics world and its triggers.</summary>
-    public HookList PhysicsHooks { get; } = new("Physics");
-
-    /// <summary>Run every frame after the behaviours' Update: dispatchers, tweens.</summary>
+    /// <summary>Run every frame after the behaviours' Update and the dispatcher's routines.</summary>
     public HookList FrameHooks { get; } = new("Frame");
 
-    /// <summary>Run every frame after the frame coroutines: animators, particles.</summary>
-    public HookList AnimationHooks { get; } = new("Animation");
-
-    /// <summary>Run every frame after the behaviours' LateUpdate.</summary>
+    /// <summary>Run every frame after the behaviours' LateUpdate and the dispatcher's late routines.</summary>
     public HookList LateHooks { get; } = new("Late");
 
-    /// <summary>Run every frame after the end-of-frame coroutines, before deferred destruction.</summary>
+    /// <summary>Run every frame after the end-of-frame coroutines and the dispatcher's end-of-frame routines.</summary>
     public HookList EndOfFrameHooks { get; } = new("End of frame");
+
+    /// <summary>Told as each step begins; for tests and probes that follow the frame's order.</summary>
+    public Action<LoopStep>? StepObserver { get; set; }
 
     /// <summary>Physics steps taken in the last frame.</summary>
     public int LastFixedStepCount { get; private set; }
@@ -87,20 +95,70 @@ public sealed class Loop
 
     private void RunFrame(float deltaSeconds)
     {
-        var clock = _runtime.Clock;
+        var runtime = _runtime;
+        var clock = runtime.Clock;
+        Begin(LoopStep.Input);
         clock.BeginFrame(deltaSeconds);
-        _runtime.Input.Latch();
-        InputHooks.Run();
+        runtime.Input.Latch();
+        Begin(LoopStep.DebugLineExpiry);
+        runtime.Rendering.DebugLines.DropExpired();
+        Begin(LoopStep.UiEvents);
+        runtime.UI.ProcessEvents();
 
         RunStarts();
+        RunFixedSteps(clock);
+
+        RunStarts();
+        Begin(LoopStep.Update);
+        RunPass(_update, BehaviourCallbacks.Update);
+        Begin(LoopStep.FrameHooks);
+        runtime.Dispatcher.RunUpdate();
+        FrameHooks.Run();
+        Begin(LoopStep.Tweens);
+        runtime.Tweens.Update();
+        Begin(LoopStep.Coroutines);
+        runtime.Coroutines.RunFrame();
+        Begin(LoopStep.Animators);
+        runtime.Animators.Update();
+        Begin(LoopStep.Particles);
+        runtime.Rendering.SimulateParticles(clock.FrameDeltaTime);
+
+        Begin(LoopStep.LateUpdate);
+        RunPass(_late, BehaviourCallbacks.LateUpdate);
+        Begin(LoopStep.LateHooks);
+        runtime.Dispatcher.RunLate();
+        LateHooks.Run();
+        Begin(LoopStep.TrailsAndCameraRig);
+        runtime.Rendering.StepTrailsAndCameraRig(clock.FrameTime, clock.FrameDeltaTime);
+
+        Begin(LoopStep.Scheduler);
+        runtime.Scheduler.AdvanceToGameTime(clock.FrameTime);
+        Begin(LoopStep.EndOfFrameCoroutines);
+        runtime.Coroutines.RunEndOfFrame();
+        Begin(LoopStep.EndOfFrameHooks);
+        runtime.Dispatcher.RunEndOfFrame();
+        EndOfFrameHooks.Run();
+        Begin(LoopStep.Audio);
+        runtime.Audio.StepFrame();
+
+        Begin(LoopStep.DeferredDestruction);
+        runtime.Scene.ProcessDestroyQueue();
+        Begin(LoopStep.UiLayout);
+        runtime.UI.Layout();
+    }
+
+    private void RunFixedSteps(Clock clock)
+    {
         _accumulator += clock.FrameDeltaTime;
         var steps = 0;
         while (_accumulator >= clock.FixedDeltaTime && clock.FixedDeltaTime > 0)
         {
             if (steps == MaxFixedStepsPerFrame)
             {
-                // Behind by more than the frame can catch up: drop the debt rather than spiral.
+                // Behind by more than the frame can catch up: drop the debt rather than spiral, and let the
+                // physics clock skip the dropped time with it.
                 _accumulator = 0;
+                clock.SkipFixedTimeToFrameTime();
                 break;
             }
             RunFixedStep(clock);
@@ -108,18 +166,6 @@ public sealed class Loop
             steps++;
         }
         LastFixedStepCount = steps;
-
-        RunStarts();
-        RunPass(_update, BehaviourCallbacks.Update);
-        FrameHooks.Run();
-        _runtime.Coroutines.RunFrame();
-        AnimationHooks.Run();
-        RunPass(_late, BehaviourCallbacks.LateUpdate);
-        LateHooks.Run();
-        _runtime.Scheduler.AdvanceToGameTime(clock.FrameTime);
-        _runtime.Coroutines.RunEndOfFrame();
-        EndOfFrameHooks.Run();
-        _runtime.Scene.ProcessDestroyQueue();
     }
 
     private void RunFixedStep(Clock clock)
@@ -127,9 +173,14 @@ public sealed class Loop
         clock.BeginFixedStep();
         try
         {
+            Begin(LoopStep.FixedUpdate);
             RunPass(_fixed, BehaviourCallbacks.FixedUpdate);
+            Begin(LoopStep.FixedHooks);
+            _runtime.Dispatcher.RunFixed();
             FixedHooks.Run();
-            PhysicsHooks.Run();
+            Begin(LoopStep.Physics);
+            _runtime.Physics.Step(clock.FixedDeltaTime);
+            Begin(LoopStep.FixedCoroutines);
             _runtime.Coroutines.RunFixedStep();
         }
         finally
@@ -138,8 +189,11 @@ public sealed class Loop
         }
     }
 
+    private void Begin(LoopStep step) => StepObserver?.Invoke(step);
+
     private void RunStarts()
     {
+        Begin(LoopStep.Starts);
         // Start callbacks may enable further behaviours; those start in this same pass.
         for (var i = 0; i < _startQueue.Count; i++)
         {

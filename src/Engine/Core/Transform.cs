@@ -42,6 +42,7 @@ public sealed class Transform : Component
         get => _localPosition;
         set
         {
+            ThrowIfDrawing();
             _localPosition = value;
             MarkDirty();
         }
@@ -52,6 +53,7 @@ public sealed class Transform : Component
         get => _localRotation;
         set
         {
+            ThrowIfDrawing();
             _localRotation = Quaternion.Normalize(value);
             MarkDirty();
         }
@@ -62,6 +64,7 @@ public sealed class Transform : Component
         get => _localScale;
         set
         {
+            ThrowIfDrawing();
             _localScale = value;
             MarkDirty();
         }
@@ -187,6 +190,7 @@ public sealed class Transform : Component
     {
         if (parent == _parent)
             return;
+        GameObject.Scene.Runtime.ThrowIfDrawing("re-parent", GameObject.Name);
         for (var p = parent; p != null; p = p._parent)
             if (p == this)
                 throw new InvalidOperationException($"Cannot make '{GameObject.Name}' a child of its own descendant '{parent!.GameObject.Name}'.");
@@ -263,6 +267,8 @@ public sealed class Transform : Component
     }
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
+
+    private void ThrowIfDrawing() => GameObject.Scene.Runtime.ThrowIfDrawing("move", GameObject.Name);
 
     private void MarkDirty()
     {

@@ -5,7 +5,7 @@ using Engine.Physics.Geometry;
 namespace Engine.Physics;
 
 /// <summary>
-/// The colliders of one engine runtime, stepped once per physics step from <see cref="Loop.PhysicsHooks"/>.
+/// The colliders of one engine runtime, stepped by the loop once per physics step.
 /// Static colliders sit in a uniform grid and cost nothing until they move; bodies (character controllers and
 /// colliders with a <see cref="Rigidbody"/>) are checked against it every step for trigger contacts, see
 /// <see cref="TriggerTracker"/>. Changes (enabling, moving, resizing) are queued and applied before the next query

@@ -4,8 +4,8 @@ using Engine.Core;
 namespace Engine.Reactive;
 
 /// <summary>
-/// The persistent dispatcher object of the runtime: it steps micro-routines once per phase — per frame (after the
-/// behaviours' Update), once per physics step, and late in the frame — until they end. It outlives scene loads.
+/// The persistent dispatcher object of the runtime: the loop steps its micro-routines once per phase — per frame (after
+/// the behaviours' Update), once per physics step, late in the frame and at its end — until they end. It outlives scene loads.
 /// </summary>
 public sealed class MainThreadDispatcher
 {
@@ -14,12 +14,8 @@ public sealed class MainThreadDispatcher
     private readonly MicroRoutineRunner _late = new("LateUpdate");
     private readonly MicroRoutineRunner _endOfFrame = new("EndOfFrame");
 
-    internal MainThreadDispatcher(Loop loop)
+    internal MainThreadDispatcher()
     {
-        loop.FrameHooks.Add(_update.Run);
-        loop.FixedHooks.Add(_fixed.Run);
-        loop.LateHooks.Add(_late.Run);
-        loop.EndOfFrameHooks.Add(_endOfFrame.Run);
     }
 
     public static MainThreadDispatcher Instance => EngineRuntime.Current.Dispatcher;
@@ -33,4 +29,12 @@ public sealed class MainThreadDispatcher
     public void StartLateUpdateMicroCoroutine(IEnumerator routine) => _late.Add(routine);
 
     public void StartEndOfFrameMicroCoroutine(IEnumerator routine) => _endOfFrame.Add(routine);
+
+    internal void RunUpdate() => _update.Run();
+
+    internal void RunFixed() => _fixed.Run();
+
+    internal void RunLate() => _late.Run();
+
+    internal void RunEndOfFrame() => _endOfFrame.Run();
 }

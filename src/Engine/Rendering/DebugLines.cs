@@ -15,11 +15,7 @@ public sealed class DebugLines
     private readonly DebugLine[] _lines = new DebugLine[Capacity];
     private readonly Clock _clock;
 
-    internal DebugLines(Loop loop, Clock clock)
-    {
-        _clock = clock;
-        loop.InputHooks.Add(DropExpired);
-    }
+    internal DebugLines(Clock clock) => _clock = clock;
 
     public int Count { get; private set; }
 
@@ -34,7 +30,7 @@ public sealed class DebugLines
         _lines[Count++] = new DebugLine(from, to, color, until);
     }
 
-    private void DropExpired()
+    internal void DropExpired()
     {
         var now = _clock.FrameTime;
         var kept = 0;

@@ -6,24 +6,20 @@ namespace Engine.Rendering;
 /// What the backend draws this frame, kept up to date by the render components themselves as they are enabled,
 /// disabled, activated, deactivated and destroyed. Static meshes are listed apart so they can be baked, and while
 /// <see cref="TracksStaticChanges"/> is on, every static mesh that joins, leaves, moves or changes its look is
-/// queued for the backend. The registry also runs the frame's particle simulation (animation phase) and the
-/// trails and camera rigs (late phase, after the game's late updates).
+/// queued for the backend. The loop has the registry simulate the frame's particles, and later, after the game's
+/// late updates, sample the trails and move the camera rigs.
 /// </summary>
 public sealed class RenderRegistry
 {
     public const int DefaultScreenWidth = 540;
     public const int DefaultScreenHeight = 960;
 
-    private readonly Clock _clock;
     private readonly List<MeshRenderer> _staticChanges = new();
-    private bool _tracksStaticChanges;
 
-    internal RenderRegistry(Loop loop, Clock clock)
+    internal RenderRegistry(Clock clock, bool tracksStaticChanges)
     {
-        _clock = clock;
-        DebugLines = new DebugLines(loop, clock);
-        loop.AnimationHooks.Add(StepParticles);
-        loop.LateHooks.Add(StepLate);
+        DebugLines = new DebugLines(clock);
+        TracksStaticChanges = tracksStaticChanges;
     }
 
     /// <summary>Lines drawn over the scene for debugging.</summary>
@@ -85,24 +81,8 @@ public sealed class RenderRegistry
     /// <summary>The light the scene is lit by: the first live one.</summary>
     public DirectionalLight? MainLight => Lights.Count > 0 ? Lights[0] : null;
 
-    /// <summary>
-    /// Queue static mesh changes for a backend that bakes them. Switching it on queues every live static mesh,
-    /// so the backend starts from the whole set; off (the default, headless) drops the queue.
-    /// </summary>
-    public bool TracksStaticChanges
-    {
-        get => _tracksStaticChanges;
-        set
-        {
-            if (_tracksStaticChanges == value)
-                return;
-            _tracksStaticChanges = value;
-            ClearStaticChanges();
-            if (value)
-                for (var i = 0; i < StaticMeshes.Count; i++)
-                    NoteStaticChange(StaticMeshes[i]);
-        }
-    }
+    /// <summary>Static mesh changes are queued for a backend that bakes them; fixed when the runtime is made.</summary>
+    public bool TracksStaticChanges { get; }
 
     /// <summary>
     /// Static meshes changed since the last <see cref="ClearStaticChanges"/>, each once: joined, left (disabled,
@@ -130,25 +110,22 @@ public sealed class RenderRegistry
 
     internal void NoteStaticChange(MeshRenderer renderer)
     {
-        if (!_tracksStaticChanges || renderer.PendingStaticChange)
+        if (!TracksStaticChanges || renderer.PendingStaticChange)
             return;
         renderer.PendingStaticChange = true;
         _staticChanges.Add(renderer);
     }
 
-    private void StepParticles()
+    internal void SimulateParticles(float dt)
     {
-        var dt = _clock.FrameDeltaTime;
         for (var i = 0; i < ParticleSystems.Count; i++)
             ParticleSystems[i].Simulate(dt);
     }
 
-    private void StepLate()
+    internal void StepTrailsAndCameraRig(float now, float dt)
     {
-        var now = _clock.FrameTime;
         for (var i = 0; i < Trails.Count; i++)
             Trails[i].Sample(now);
-        var dt = _clock.FrameDeltaTime;
         for (var i = 0; i < VirtualCameras.Count; i++)
             VirtualCameras[i].UpdateState(dt);
         for (var i = 0; i < Brains.Count; i++)

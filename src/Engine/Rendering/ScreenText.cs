@@ -32,7 +32,7 @@ public sealed class ScreenText : RenderComponent
     public Color Color { get; set; } = Color.White;
 
     /// <summary>The text as zero-terminated UTF-8, made once per change so drawing converts nothing.</summary>
-    internal ReadOnlySpan<byte> Utf8 => _utf8;
+    public ReadOnlySpan<byte> Utf8 => _utf8;
 
     internal override void AddTo(RenderRegistry registry) => registry.Texts.Add(this);
 

@@ -16,11 +16,7 @@ public sealed class TweenManager
     private readonly Stack<ValueTween> _valuePool = new();
     private readonly Stack<SequenceTween> _sequencePool = new();
 
-    internal TweenManager(Loop loop, Clock clock)
-    {
-        _clock = clock;
-        loop.FrameHooks.Add(Update);
-    }
+    internal TweenManager(Clock clock) => _clock = clock;
 
     /// <summary>Live tweens and sequences that are not inside a sequence.</summary>
     public int ActiveCount => CountLive(_running) + CountLive(_added);
@@ -79,7 +75,7 @@ public sealed class TweenManager
         return killed;
     }
 
-    private void Update()
+    internal void Update()
     {
         for (var i = 0; i < _added.Count; i++)
             if (_added[i].Parent == null)

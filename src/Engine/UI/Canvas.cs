@@ -14,14 +14,37 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    private List<Selectable> _selectables = new();
+    private List<Selectable> _previousSelectables = new();
+    private UiDrawItem[] _previousItems = new UiDrawItem[16];
     private RectTransform? _rect;
     private CanvasScaler? _scaler;
     private int _registration = -1;
+    private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    private int _sortOrder;
+    private UiDrawItem[] _items = new UiDrawItem[16];
 
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    public RenderMode RenderMode
+    {
+        get => _renderMode;
+        set
+        {
+            _renderMode = value;
+            LayoutDirty = true;
+            NeedsFullLayout = true;
+        }
+    }
 
     /// <summary>Higher draws on top and gets the pointer first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            _sortOrder = value;
+            LayoutDirty = true;
+        }
+    }
 
     /// <summary>The camera a world-space canvas is seen through; the main camera when none.</summary>
     public Camera? WorldCamera { get; set; }
@@ -46,11 +69,95 @@ public sealed class Canvas : Behaviour
     /// <summary>Order of registration, which breaks ties of <see cref="SortOrder"/>.</summary>
     internal int Registration => _registration;
 
+    /// <summary>Something below changed since this canvas was last laid out.</summary>
+    internal bool LayoutDirty { get; set; } = true;
+
+    /// <summary>What this canvas drew when it was last laid out, bottom first.</summary>
+    internal ReadOnlySpan<UiDrawItem> Items => _items.AsSpan(0, ItemCount);
+
+    internal int ItemCount { get; private set; }
+
+    /// <summary>The live controls found when this canvas was last laid out.</summary>
+    internal List<Selectable> Selectables => _selectables;
+
+    /// <summary>Every rectangle below lays out again at the next layout (first layout, render mode change).</summary>
+    internal bool NeedsFullLayout { get; set; } = true;
+
+    /// <summary>The layout pass that last laid this canvas out; rectangles stamped with it can be copied.</summary>
+    internal int PreviousPass { get; private set; } = -1;
+
+    internal int CurrentPass { get; private set; } = -1;
+
     // The screen takes over the transform only when the canvas is first laid out, so the render mode may still
     // be set after the component is added.
-    public override void OnEnable() => _registration = GameObject.Scene.Runtime.UI.Register(this);
+    public override void OnEnable()
+    {
+        LayoutDirty = true;
+        NeedsFullLayout = true;
+        _registration = GameObject.Scene.Runtime.UI.Register(this);
+    }
 
     public override void OnDisable() => GameObject.Scene.Runtime.UI.Unregister(this);
+
+    /// <summary>
+    /// Marks every rectangle and canvas on and above <paramref name="from"/> for layout, unless layout itself is
+    /// the writer.
+    /// </summary>
+    internal static void MarkLayoutDirtyAbove(Transform from)
+    {
+        if (from.GameObject.Scene.Runtime.UI.InLayout)
+            return;
+        for (var t = from; t != null; t = t.Parent)
+        {
+            var node = t.GameObject;
+            if (node.GetComponent<RectTransform>() is { } rect)
+                rect.LayoutDirty = true;
+            if (node.GetComponent<Canvas>() is { } canvas)
+                canvas.LayoutDirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Starts pass <paramref name="pass"/>; the last pass's items stay readable for copying clean subtrees, unless
+    /// the whole canvas is to be laid out again.
+    /// </summary>
+    internal void BeginLayout(int pass, bool full)
+    {
+        PreviousPass = full || NeedsFullLayout ? -1 : CurrentPass;
+        CurrentPass = pass;
+        LayoutDirty = false;
+        NeedsFullLayout = false;
+        (_items, _previousItems) = (_previousItems, _items);
+        (_selectables, _previousSelectables) = (_previousSelectables, _selectables);
+        ItemCount = 0;
+        _selectables.Clear();
+    }
+
+    /// <summary>The subtree is unchanged since this canvas's last pass wrote it, so its items can be copied.</summary>
+    internal bool CanReuse(RectTransform rect) => PreviousPass >= 0 && rect.LayoutPass == PreviousPass && !rect.LayoutDirty;
+
+    /// <summary>Appends a subtree's items and controls from the last pass, unchanged, and records where they now are.</summary>
+    internal void CopyFromPrevious(RectTransform rect)
+    {
+        var count = rect.ItemCount;
+        if (ItemCount + count > _items.Length)
+            Array.Resize(ref _items, Math.Max(_items.Length * 2, ItemCount + count));
+        Array.Copy(_previousItems, rect.ItemStart, _items, ItemCount, count);
+        rect.ItemStart = ItemCount;
+        ItemCount += count;
+        var selectableStart = _selectables.Count;
+        for (var i = 0; i < rect.SelectableCount; i++)
+            _selectables.Add(_previousSelectables[rect.SelectableStart + i]);
+        rect.SelectableStart = selectableStart;
+        rect.LayoutPass = CurrentPass;
+    }
+
+    internal void AddItem(in UiDrawItem item)
+    {
+        if (ItemCount == _items.Length)
+            Array.Resize(ref _items, ItemCount * 2);
+        _items[ItemCount++] = item;
+    }
 
     /// <summary>Applies the screen size to a screen-space canvas; changes nothing when nothing changed.</summary>
     internal void Refresh()

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>One graphic as it is drawn this frame.</summary>
-internal readonly record struct UiDrawItem(
+public readonly record struct UiDrawItem(
     Graphic Graphic,
     Canvas Canvas,
     Rect ScreenRect,

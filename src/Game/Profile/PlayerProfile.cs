@@ -161,7 +161,9 @@ public static class PlayerProfile
         _data = null;
     }
 
-    [StartupHook(StartupPhase.BeforeSceneLoad)]
+    /// <summary>Loads the record and listens for focus and pause once per runtime, before its first scene is built.</summary>
+    public static StartupStep Startup { get; } = new("Player profile", StartupPhase.BeforeSceneLoad, Init);
+
     private static void Init()
     {
         if (_loadedPreviously)

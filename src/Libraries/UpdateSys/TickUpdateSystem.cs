@@ -55,7 +55,9 @@ public static class TickUpdateSystem
         _removeBuffer.Clear();
     }
 
-    [StartupHook]
+    /// <summary>Hands the endless loop to the dispatcher object once per runtime, after its first scene load.</summary>
+    public static StartupStep Startup { get; } = new("Tick dispatcher", StartupPhase.AfterSceneLoad, Init);
+
     private static void Init() => MainThreadDispatcher.Instance.StartUpdateMicroCoroutine(DoUpdate());
 
     private static IEnumerator DoUpdate()

@@ -147,8 +147,9 @@ public static class UpdateSystem
         TimeTotal = 0f;
     }
 
-    /// <summary>Runs once per runtime, after its first scene load; the dispatcher object outlives later scene loads.</summary>
-    [StartupHook]
+    /// <summary>Hands the endless loops to the dispatcher object once per runtime, after its first scene load.</summary>
+    public static StartupStep Startup { get; } = new("Update dispatcher", StartupPhase.AfterSceneLoad, Init);
+
     private static void Init()
     {
         var dispatcher = MainThreadDispatcher.Instance;

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game;
 
 namespace Engine.Tests.Core;
 
@@ -44,7 +45,7 @@ public class ApplicationTests
     public void Only_absolute_non_file_urls_are_handed_to_the_opener(string url, bool opened)
     {
         var opener = new RecordingOpener();
-        using var runtime = EngineRuntime.Create(new EngineOptions { UrlOpener = opener, PersistentDataPath = Path.GetTempPath() });
+        using var runtime = GameInstall.Create(new EngineOptions { UrlOpener = opener, PersistentDataPath = Path.GetTempPath() });
         using var capture = Log.Capture();
         Application.OpenUrl(url);
         Assert.Equal(opened, opener.Opened.Count == 1);

@@ -14,7 +14,6 @@ public class LoopAndCoroutineTests
         var journal = new List<string>();
         var loop = t.Runtime.Loop;
         loop.FixedHooks.Add(() => journal.Add("fixedHook"));
-        loop.PhysicsHooks.Add(() => journal.Add("physics"));
         loop.FrameHooks.Add(() => journal.Add("frameHook"));
         loop.LateHooks.Add(() => journal.Add("lateHook"));
         loop.EndOfFrameHooks.Add(() => journal.Add("end"));
@@ -31,7 +30,7 @@ public class LoopAndCoroutineTests
             var steps = journal.Count(e => e == "FixedUpdate");
             totalSteps += steps;
             Assert.Equal(loop.LastFixedStepCount, steps);
-            var expectedFrame = Enumerable.Repeat(new[] { "FixedUpdate", "fixedHook", "physics" }, steps).SelectMany(x => x)
+            var expectedFrame = Enumerable.Repeat(new[] { "FixedUpdate", "fixedHook" }, steps).SelectMany(x => x)
                 .Concat(new[] { "Update", "frameHook", "LateUpdate", "lateHook", "end" });
             var withoutStart = journal.Where(e => e != "Start");
             Assert.Equal(expectedFrame, withoutStart);
@@ -196,12 +195,13 @@ public class LoopAndCoroutineTests
             }
         }
 
+        var installed = MainThreadDispatcher.Instance.RoutineCount;
         MainThreadDispatcher.Instance.StartUpdateMicroCoroutine(Frames());
         MainThreadDispatcher.Instance.StartFixedUpdateMicroCoroutine(Fixed());
         t.Frames(10, 0.04f);
         Assert.Equal(3, frames);
         Assert.Equal(20, fixedSteps);
-        Assert.Equal(1, MainThreadDispatcher.Instance.RoutineCount);
+        Assert.Equal(installed + 1, MainThreadDispatcher.Instance.RoutineCount);
     }
 
     private sealed class Host : Behaviour

@@ -171,15 +171,13 @@ public class RenderRegistryTests
     }
 
     [Fact]
-    public void Static_changes_are_queued_once_each_only_while_tracked()
+    public void Static_changes_are_queued_once_each_from_the_start_headless_as_windowed()
     {
         using var t = new TestRuntime();
         var registry = t.Runtime.Rendering;
+        Assert.True(registry.TracksStaticChanges);
         var wall = Mesh("wall", isStatic: true);
         var mover = Mesh("mover");
-        Assert.Equal(0, registry.StaticChangeCount);
-
-        registry.TracksStaticChanges = true;
         Assert.Equal([wall], Queued(registry));
 
         var parent = new GameObject("root");
@@ -203,9 +201,5 @@ public class RenderRegistryTests
         Assert.Equal([wall], Queued(registry));
         wall.Transform.Position = new Vector3(4f, 0f, 0f);
         Assert.Empty(Queued(registry));
-
-        registry.TracksStaticChanges = false;
-        wall.IsStatic = true;
-        Assert.Equal(0, registry.StaticChangeCount);
     }
 }

@@ -114,7 +114,7 @@ public class CanvasTests
         ui.Frames(1);
 
         var order = new List<string>();
-        foreach (var item in ui.Runtime.UI.PrepareDraw())
+        foreach (var item in ui.Runtime.UI.DrawItems)
             order.Add(item.Graphic.Name);
 
         Assert.Equal(["world label", "panel", "on panel", "last sibling", "top", "in nested"], order);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
@@ -88,7 +89,8 @@ public class GraphicTests
         freeGroup.IgnoreParentGroups = true;
 
         var alphas = new Dictionary<string, float>();
-        foreach (var item in ui.Runtime.UI.PrepareDraw())
+        ui.Frames(1);
+        foreach (var item in ui.Runtime.UI.DrawItems)
             alphas[item.Graphic.Name] = item.Alpha;
 
         Assert.Equal(0.5f, alphas["outer"]);
@@ -104,7 +106,7 @@ public class GraphicTests
         var label = new GameObject("counter").AddComponent<TextLabel>();
         label.Text = "12345";
         var version = label.TextVersion;
-        var buffer = label.Utf8Buffer;
+        ref readonly var buffer = ref label.Utf8Terminated[0];
 
         label.Text = label.Text;
         label.Text = new string("12345".AsSpan());
@@ -112,9 +114,9 @@ public class GraphicTests
 
         label.Text = "987";
         Assert.Equal(version + 1, label.TextVersion);
-        Assert.Same(buffer, label.Utf8Buffer);
+        Assert.True(Unsafe.AreSame(in buffer, in label.Utf8Terminated[0]));
         Assert.Equal("987"u8.ToArray(), label.Utf8.ToArray());
-        Assert.Equal(0, label.Utf8Buffer[3]);
+        Assert.Equal(0, label.Utf8Terminated[3]);
     }
 
     [Fact]
@@ -128,7 +130,7 @@ public class GraphicTests
         label.Text = "Über";
 
         Assert.Equal("Über"u8.ToArray(), label.Utf8.ToArray());
-        Assert.Equal(0, label.Utf8Buffer[label.Utf8.Length]);
+        Assert.Equal([.. "Über"u8, 0], label.Utf8Terminated.ToArray());
     }
 
     [Fact]

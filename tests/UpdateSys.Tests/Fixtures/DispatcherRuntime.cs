@@ -2,10 +2,7 @@ using Engine.Core;
 
 namespace UpdateSys.Tests.Fixtures;
 
-/// <summary>
-/// Clean dispatcher state and a fresh runtime whose start-up hooks are this library's, so the real loops are
-/// attached to this runtime's dispatcher object.
-/// </summary>
+/// <summary>The shared test runtime, stepped by default in frames that each hold exactly one physics step.</summary>
 public sealed class DispatcherRuntime : IDisposable
 {
     /// <summary>One frame of this length holds exactly one physics step of the default length.</summary>
@@ -13,13 +10,8 @@ public sealed class DispatcherRuntime : IDisposable
 
     private readonly TestRuntime _test;
 
-    /// <param name="build">Builds the first scene; it runs before the start-up hooks, as the first scene's components do.</param>
-    public DispatcherRuntime(Action<Scene>? build = null, int seed = 1234)
-    {
-        UpdateSystem.ResetForTests();
-        TickUpdateSystem.ResetForTests();
-        _test = new TestRuntime(seed, build, [typeof(UpdateSystem).Assembly]);
-    }
+    /// <param name="build">Builds the first scene; it runs before the start-up steps, as the first scene's components do.</param>
+    public DispatcherRuntime(Action<Scene>? build = null, int seed = 1234) => _test = new TestRuntime(seed, build);
 
     public EngineRuntime Runtime => _test.Runtime;
 

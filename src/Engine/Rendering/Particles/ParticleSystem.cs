@@ -133,7 +133,7 @@ public sealed class ParticleSystem : Renderer
         SizeOverLifetime.Enabled ? particle.StartSize * SizeOverLifetime.Evaluate(particle.NormalizedAge) : particle.StartSize;
 
     /// <summary>The live particles, for drawing.</summary>
-    internal ReadOnlySpan<Particle> LiveParticles => _particles.AsSpan(0, _count);
+    public ReadOnlySpan<Particle> LiveParticles => _particles.AsSpan(0, _count);
 
     internal void SetCapacity(int capacity)
     {

@@ -52,6 +52,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public override void OnEnable() => EvaluateAndTransition(instant: true);
 
+    internal override void OnLiveChanged() => Canvas.MarkLayoutDirtyAbove(Transform);
+
     public override void OnDisable()
     {
         IsPointerInside = IsPointerDown = false;

@@ -10,6 +10,7 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Graphic : Behaviour
 {
+    private bool _raycastTarget = true;
     private RectTransform? _rect;
     private Color _tint = Color.White;
     private Color _fadeFrom;
@@ -21,7 +22,18 @@ public abstract class Graphic : Behaviour
     public Color Color { get; set; } = Color.White;
 
     /// <summary>The pointer can hit it; it then takes the pointer from whatever is behind.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value)
+                return;
+            _raycastTarget = value;
+            if (IsAwake)
+                Canvas.MarkLayoutDirtyAbove(Transform);
+        }
+    }
 
     /// <summary>The colour <see cref="CrossFadeColor"/> animates, multiplied with <see cref="Color"/> when drawn.</summary>
     public Color Tint => _tint;
@@ -67,7 +79,7 @@ public abstract class Graphic : Behaviour
     internal bool InFadeList { get; set; }
 
     /// <summary>The colour to draw with before canvas-group alpha.</summary>
-    internal Color DrawColor => new(Color.R * _tint.R, Color.G * _tint.G, Color.B * _tint.B, Color.A * _tint.A);
+    public Color DrawColor => new(Color.R * _tint.R, Color.G * _tint.G, Color.B * _tint.B, Color.A * _tint.A);
 
     /// <summary>One frame of the running fade; false once it has ended.</summary>
     internal bool AdvanceFade(Clock clock)
@@ -88,4 +100,6 @@ public abstract class Graphic : Behaviour
         _ = RectTransform;
         base.RunAwake();
     }
+
+    internal override void OnLiveChanged() => Canvas.MarkLayoutDirtyAbove(Transform);
 }

@@ -55,11 +55,8 @@ public sealed class TextLabel : Graphic
     public int TextVersion { get; private set; }
 
     /// <summary>The text as zero-terminated UTF-8 (the terminator excluded from the span).</summary>
-    internal ReadOnlySpan<byte> Utf8 => _utf8.AsSpan(0, _utf8Length);
+    public ReadOnlySpan<byte> Utf8 => _utf8.AsSpan(0, _utf8Length);
 
-    /// <summary>The zero-terminated buffer, for drawing without copying.</summary>
-    internal byte[] Utf8Buffer => _utf8;
-
-    /// <summary>The backend's measurement of the text at 1 pixel per unit of font size, for this text version.</summary>
-    internal (int Version, bool Bold, float Width, float Height) Measured { get; set; } = (-1, false, 0f, 0f);
+    /// <summary>The same text with its zero terminator, for drawing without copying.</summary>
+    public ReadOnlySpan<byte> Utf8Terminated => _utf8.AsSpan(0, _utf8Length + 1);
 }

@@ -29,6 +29,7 @@ public sealed class RectTransform : Component
     private Vector2 _syncedLocal;
     private Vector2 _syncedReference;
     private Transform? _syncedParent;
+    private Action? _onMoved;
 
     public Vector2 AnchorMin
     {
@@ -78,6 +79,7 @@ public sealed class RectTransform : Component
             _sizeDelta -= delta;
             _anchoredPosition += delta * (Vector2.One - _pivot);
             Sync();
+            MarkSubtreeDirty(Transform);
         }
     }
 
@@ -92,18 +94,12 @@ public sealed class RectTransform : Component
             _sizeDelta += delta;
             _anchoredPosition += delta * _pivot;
             Sync();
+            MarkSubtreeDirty(Transform);
         }
     }
 
     /// <summary>The rectangle in its own local space (origin at the pivot).</summary>
-    public Rect Rect
-    {
-        get
-        {
-            var size = Size;
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
-        }
-    }
+    public Rect Rect => RectOfSize(Size);
 
     /// <summary>Width and height: the anchors' span of the parent's size plus <see cref="SizeDelta"/>.</summary>
     public Vector2 Size => SizeIn(ParentRect?.Size ?? Vector2.Zero);
@@ -175,6 +171,24 @@ public sealed class RectTransform : Component
 
     internal RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
 
+    /// <summary>This rectangle or one below it changed since it was last laid out.</summary>
+    internal bool LayoutDirty { get; set; } = true;
+
+    /// <summary>The layout pass that last wrote <see cref="ItemStart"/> and the counts below.</summary>
+    internal int LayoutPass { get; set; } = -1;
+
+    /// <summary>Where this subtree's draw items start in its canvas's list, and how many there are.</summary>
+    internal int ItemStart { get; set; }
+
+    internal int ItemCount { get; set; }
+
+    /// <summary>Where this subtree's controls start in its canvas's list, and how many there are.</summary>
+    internal int SelectableStart { get; set; }
+
+    internal int SelectableCount { get; set; }
+
+    internal Rect RectOfSize(Vector2 size) => new(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+
     internal Vector2 SizeIn(Vector2 parentSize) => parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
 
     /// <summary>
@@ -240,10 +254,64 @@ public sealed class RectTransform : Component
         _syncedParent = parent;
     }
 
+    internal override void RunAwake()
+    {
+        base.RunAwake();
+        _onMoved ??= MarkLayoutDirty;
+        Transform.Changed += _onMoved;
+        MarkLayoutDirty();
+    }
+
+    internal override void RunDestroy()
+    {
+        if (_onMoved != null)
+            Transform.Changed -= _onMoved;
+        MarkLayoutDirty();
+        base.RunDestroy();
+    }
+
+    /// <summary>
+    /// Marks <paramref name="node"/> and everything below it for layout, for changes that reach the whole subtree:
+    /// a rectangle's size, pivot or anchors, a canvas group's alpha or flags.
+    /// </summary>
+    internal static void MarkSubtreeDirty(Transform node)
+    {
+        if (node.GameObject.Scene.Runtime.UI.InLayout)
+            return;
+        MarkDescendants(node);
+        Canvas.MarkLayoutDirtyAbove(node);
+    }
+
+    private static void MarkDescendants(Transform node)
+    {
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (child.GameObject.GetComponent<RectTransform>() is { } rect)
+                rect.LayoutDirty = true;
+            MarkDescendants(child);
+        }
+    }
+
     private void Change(ref Vector2 field, Vector2 value)
     {
         Sync();
         field = value;
         Sync();
+        if (IsAwake)
+            MarkSubtreeDirty(Transform);
+    }
+
+    /// <summary>
+    /// This rectangle and the path above it lay out again, and so does the parent it was last laid out under if
+    /// it has left it. Moves of the transform and of its parents arrive here too.
+    /// </summary>
+    private void MarkLayoutDirty()
+    {
+        if (!IsAwake || GameObject.Scene.Runtime.UI.InLayout)
+            return;
+        Canvas.MarkLayoutDirtyAbove(Transform);
+        if (_syncedParent != null && _syncedParent != Transform.Parent)
+            Canvas.MarkLayoutDirtyAbove(_syncedParent);
     }
 }

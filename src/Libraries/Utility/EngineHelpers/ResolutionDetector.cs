@@ -14,7 +14,9 @@ public static class ResolutionDetector
     /// <summary>The part of the screen free of notches and system bars; the whole window on the desktop.</summary>
     public static Rect SafeArea { get; private set; }
 
-    [StartupHook]
+    /// <summary>Takes the screen metrics once per runtime, after its first scene load.</summary>
+    public static StartupStep Startup { get; } = new("Screen metrics", StartupPhase.AfterSceneLoad, Init);
+
     private static void Init()
     {
         ScreenWidth = Screen.Width;

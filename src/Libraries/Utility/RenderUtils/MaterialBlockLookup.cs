@@ -13,8 +13,10 @@ public static class MaterialBlockLookup
 {
     private static readonly Dictionary<Renderer, MaterialPropertyBlock> _lookup = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<Renderer, MaterialPropertyBlock> _insertQueue = new(ReferenceEqualityComparer.Instance);
+    private static Scene? _sweptScene;
+    private static int _sweptDestroyedCount;
 
-    /// <summary>The block of every renderer ever touched.</summary>
+    /// <summary>The block of every renderer touched whose object still exists.</summary>
     public static IReadOnlyDictionary<Renderer, MaterialPropertyBlock> Lookup => _lookup;
 
     /// <summary>The blocks changed since the last flush.</summary>
@@ -47,24 +49,45 @@ public static class MaterialBlockLookup
     {
         _lookup.Clear();
         _insertQueue.Clear();
+        _sweptScene = null;
+        _sweptDestroyedCount = 0;
     }
 
-    /// <summary>Applies the queued blocks; a renderer destroyed meanwhile has its block cleared instead.</summary>
+    /// <summary>
+    /// Applies the queued blocks; a renderer destroyed meanwhile has its block cleared instead. Then, in a frame
+    /// after scene objects were destroyed, the lookup lets go of the renderers that went with them.
+    /// </summary>
     internal static void Flush()
     {
-        if (_insertQueue.Count == 0)
-            return;
-        foreach (var (renderer, block) in _insertQueue)
+        if (_insertQueue.Count > 0)
         {
-            if (renderer.IsDestroyed)
-                block.Clear();
-            else
-                renderer.SetPropertyBlock(block);
+            foreach (var (renderer, block) in _insertQueue)
+            {
+                if (renderer.IsDestroyed)
+                    block.Clear();
+                else
+                    renderer.SetPropertyBlock(block);
+            }
+            _insertQueue.Clear();
         }
-        _insertQueue.Clear();
+        ForgetDestroyed(EngineRuntime.Current.Scene);
     }
 
-    [StartupHook]
+    private static void ForgetDestroyed(Scene scene)
+    {
+        var destroyed = scene.CreatedObjectCount - scene.LiveObjectCount;
+        if (scene == _sweptScene && destroyed == _sweptDestroyedCount)
+            return;
+        _sweptScene = scene;
+        _sweptDestroyedCount = destroyed;
+        foreach (var renderer in _lookup.Keys)
+            if (renderer.IsDestroyed)
+                _lookup.Remove(renderer);
+    }
+
+    /// <summary>Starts the per-frame flush once per runtime, after its first scene load.</summary>
+    public static StartupStep Startup { get; } = new("Material flush", StartupPhase.AfterSceneLoad, Init);
+
     private static void Init() => MainThreadDispatcher.Instance.StartUpdateMicroCoroutine(FlushEveryFrame());
 
     private static IEnumerator FlushEveryFrame()
