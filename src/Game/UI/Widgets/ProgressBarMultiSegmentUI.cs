@@ -6,14 +6,15 @@ using Pooling;
 namespace UI;
 
 /// <summary>
-/// A row of pooled segments under <see cref="_content"/>, laid out side by side across its width with a gap
-/// between them.
+/// A row of pooled segments under <see cref="_content"/>, laid out side by side from its left edge with a gap
+/// between them: as wide as the row allows, up to a largest width, so a level with one key shows one key's slot.
 /// </summary>
 public sealed class ProgressBarMultiSegmentUI : Behaviour
 {
     internal Transform _content = null!;
     internal Template _segmentTemplate = null!;
     internal float _spacing = 12f;
+    internal float _maxSegmentWidth = 110f;
 
     private readonly List<ProgressBarSegment> _segments = new();
 
@@ -56,15 +57,20 @@ public sealed class ProgressBarMultiSegmentUI : Behaviour
     private void LayOut()
     {
         var count = _segments.Count;
+        var row = _content.GameObject.GetComponent<RectTransform>();
+        if (count == 0 || row == null)
+            return;
+        var width = MathF.Min(_maxSegmentWidth, (row.Size.X - _spacing * (count - 1)) / count);
         for (var i = 0; i < count; i++)
         {
             var rect = _segments[i].GetComponent<RectTransform>();
             if (rect == null)
                 continue;
-            rect.AnchorMin = new Vector2((float)i / count, 0f);
-            rect.AnchorMax = new Vector2((float)(i + 1) / count, 1f);
-            rect.SizeDelta = new Vector2(-_spacing, 0f);
-            rect.AnchoredPosition = Vector2.Zero;
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = new Vector2(0f, 1f);
+            rect.Pivot = new Vector2(0f, 0.5f);
+            rect.SizeDelta = new Vector2(width, 0f);
+            rect.AnchoredPosition = new Vector2(i * (width + _spacing), 0f);
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Reactive;
 using Data;
 using Data.Levels;
 using Engine.Core;
+using Engine.UI;
 using Game.Scenes;
 using UI;
 
@@ -128,24 +129,47 @@ public class SegmentRowTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void Segments_lie_side_by_side_from_the_left_edge_inside_the_row_and_no_wider_than_the_largest_width(int count)
+    {
+        using var scene = new WidgetScene();
+        var row = KeyBar(scene)._progressBar;
+        row.SetSegmentCount(count);
+        scene.Frames(1);
+        var content = row._content.GameObject.GetComponent<RectTransform>()!;
+        Assert.True(content.TryGetScreenRect(out var area));
+        var rects = new List<Rect>();
+        foreach (var segment in row.Segments)
+        {
+            Assert.True(segment.GetComponent<RectTransform>()!.TryGetScreenRect(out var rect));
+            rects.Add(rect);
+        }
+
+        Assert.Equal(area.X, rects[0].X, 2);
+        for (var i = 0; i < rects.Count; i++)
+        {
+            Assert.True(rects[i].Width <= row._maxSegmentWidth + 0.01f);
+            Assert.Equal(rects[0].Width, rects[i].Width, 2);
+            Assert.True(rects[i].XMax <= area.XMax + 0.01f);
+            Assert.Equal(area.Height, rects[i].Height, 2);
+            if (i > 0)
+                Assert.Equal(row._spacing, rects[i].X - rects[i - 1].XMax, 2);
+        }
+    }
+
     [Fact]
-    public void A_negative_count_removes_every_segment_and_segments_lie_side_by_side()
+    public void A_negative_count_removes_every_segment()
     {
         using var scene = new WidgetScene();
         var row = KeyBar(scene)._progressBar;
         row.SetSegmentCount(4);
-        scene.Frames(1);
-        var rects = row.Segments.Select(s => s.GetComponent<Engine.UI.RectTransform>()!).ToArray();
-        for (var i = 1; i < rects.Length; i++)
-        {
-            Assert.True(rects[i].TryGetScreenRect(out var right));
-            Assert.True(rects[i - 1].TryGetScreenRect(out var left));
-            Assert.True(right.X > left.XMax);
-            Assert.Equal(left.Width, right.Width, 2);
-        }
 
         row.SetSegmentCount(-1);
 
         Assert.Empty(row.Segments);
+        Assert.Equal(4, scene.Pooler.PoolerLibrary[WidgetTemplates.KeySegment].AvailableElementsCount);
     }
 }
