@@ -36,4 +36,18 @@ public class LevelProgressBarSingleTests
         Hub.GenerateLevel.OnNext(new LevelData());
         Assert.Equal((0f, 0f), (fill.FillAmount, bar._progressBar.FillToValue));
     }
+
+    [Fact]
+    public void A_destroyed_level_bar_no_longer_answers_the_hub()
+    {
+        using var scene = new WidgetScene();
+        var bar = WidgetTemplates.BuildLevelBar(scene.Canvas.RectTransform);
+        Hub.LevelGenerationCompleted.OnNext(new LevelMetaData(0, 0, new LevelData()));
+
+        Engine.Core.GameObject.DestroyImmediate(bar.GameObject);
+        Hub.LevelGenerationCompleted.OnNext(new LevelMetaData(0, 8, new LevelData()));
+        Hub.LevelProgressChanged.OnNext(1f);
+
+        Assert.Equal(("1", "2"), (bar._currentLevelText.Text, bar._nextLevelText.Text));
+    }
 }

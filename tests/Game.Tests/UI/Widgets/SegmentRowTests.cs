@@ -172,4 +172,20 @@ public class SegmentRowTests
         Assert.Empty(row.Segments);
         Assert.Equal(4, scene.Pooler.PoolerLibrary[WidgetTemplates.KeySegment].AvailableElementsCount);
     }
+
+    [Fact]
+    public void A_destroyed_key_bar_no_longer_answers_the_hub()
+    {
+        using var scene = new WidgetScene();
+        var bar = KeyBar(scene);
+        Generate(2);
+        var pool = scene.Pooler.PoolerLibrary[WidgetTemplates.KeySegment];
+
+        GameObject.DestroyImmediate(bar.GameObject);
+        Generate(5);
+        Hub.FindKey.OnNext(Unit.Default);
+
+        Assert.Equal(0, pool.GetTotalObjectCount());
+        Assert.Equal((2, 0), (bar.TotalStages, bar.FindedKeys));
+    }
 }
