@@ -180,10 +180,10 @@ public sealed class ChunkBakerTests : IDisposable
             var normal = Vector3.Cross(corners[q * 4 + 1] - a, corners[q * 4 + 2] - a);
             var mid = (corners[q * 4] + corners[q * 4 + 2]) / 2f;
             Assert.True(Vector3.Dot(normal, mid - centre) > 0f, $"Face {q} winds inwards.");
-            var up = Vector3.Dot(Vector3.Normalize(normal), Vector3.UnitY);
-            // 0.5 × (0.25 + 0.5 × lit) + glow, in 8 bits.
-            var expected = SceneLighting.Pack(new Vector3(0.5f * (0.25f + 0.5f * MathF.Max(up, 0f)) + 0.2f, 0.5f * (0.25f + 0.5f * MathF.Max(up, 0f)), 0.5f * (0.25f + 0.5f * MathF.Max(up, 0f))), 1f);
-            Assert.Equal(expected, colors[q]);
+            var facesUp = Vector3.Dot(Vector3.Normalize(normal), Vector3.UnitY) > 0.5f;
+            // Grey 0.5 under ambient 0.25 plus the light 0.5 on the top face only, and the red glow 0.2 on every face.
+            var expected = facesUp ? new Vector3(0.575f, 0.375f, 0.375f) : new Vector3(0.325f, 0.125f, 0.125f);
+            Assert.Equal(SceneLighting.Pack(expected, 1f), colors[q]);
             seen.Add(colors[q]);
         }
         Assert.Equal(2, seen.Count);

@@ -53,23 +53,30 @@ public class DebugOptionsTests
         Assert.False(File.Exists(t.SavePath));
     }
 
+    /// <summary>The panel's view of the page, read as the panel reads it: every action and property under its category.</summary>
     [Fact]
-    public void The_panel_finds_every_entry_in_its_category_and_the_level_range()
+    public void The_panel_lists_every_action_and_property_under_its_category()
     {
-        var type = typeof(DebugOptions);
-        string CategoryOf(System.Reflection.MemberInfo m) =>
-            ((CategoryAttribute)Attribute.GetCustomAttribute(m, typeof(CategoryAttribute))!).Category;
+        var members = typeof(DebugOptions).GetMembers(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly)
+            .Where(m => m is System.Reflection.PropertyInfo || m is System.Reflection.MethodInfo { IsSpecialName: false, ReturnType.Name: "Void" } method && method.GetParameters().Length == 0)
+            .ToList();
+        string Entry(System.Reflection.MemberInfo m) =>
+            Attribute.GetCustomAttribute(m, typeof(DebugOptions.NumberRangeAttribute)) is DebugOptions.NumberRangeAttribute range
+                ? $"{m.Name} {range.Min}-{range.Max}"
+                : m.Name;
+        var listing = members
+            .GroupBy(m => (Attribute.GetCustomAttribute(m, typeof(CategoryAttribute)) as CategoryAttribute)?.Category ?? "(none)")
+            .OrderBy(g => g.Key, StringComparer.Ordinal)
+            .Select(g => g.Key + ": " + string.Join(", ", g.Select(Entry).Order(StringComparer.Ordinal)));
 
-        foreach (var row in CurrencyActions())
-        {
-            var action = (string)row[0];
-            Assert.Equal(action.StartsWith("Add") ? "+ Currency" : "- Currency", CategoryOf(type.GetMethod(action)!));
-        }
-        Assert.Equal("Level", CategoryOf(type.GetMethod(nameof(DebugOptions.LoadLevel))!));
-        var setLevel = type.GetProperty(nameof(DebugOptions.SetLevel))!;
-        Assert.Equal("Level", CategoryOf(setLevel));
-        var range = (DebugOptions.NumberRangeAttribute)Attribute.GetCustomAttribute(setLevel, typeof(DebugOptions.NumberRangeAttribute))!;
-        Assert.Equal((1d, 10000d), (range.Min, range.Max));
+        Assert.Equal(
+            new[]
+            {
+                "+ Currency: AddHundredSoftCurrency, AddMoreSoftCurrency, AddSoftCurrency, AddTenSoftCurrency, AddThousandSoftCurrency",
+                "- Currency: RemoveHundredSoftCurrency, RemoveSoftCurrency, RemoveTenSoftCurrency, RemoveThousandSoftCurrency",
+                "Level: LoadLevel, SetLevel 1-10000",
+            },
+            listing);
     }
 
     [Fact]

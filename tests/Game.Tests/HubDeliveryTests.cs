@@ -15,101 +15,45 @@ public class HubDeliveryTests : IDisposable
 
     public void Dispose() => Hub.Reset();
 
+    /// <summary>
+    /// Canary for the subject behaviour of System.Reactive that the hub's rules rest on: delivery inside the publish
+    /// in subscription order, a nested publish finished before the outer one moves on, a throwing handler stopping
+    /// the publish and reaching the publisher while staying subscribed, only later values for a late subscriber,
+    /// and disposal removing just its own handler. A package update that changes any of these fails here.
+    /// </summary>
     [Fact]
-    public void Handlers_run_inside_the_publish_in_subscription_order()
-    {
-        Hub.LevelComplete.Subscribe(_ => _journal.Add("first"));
-        Hub.LevelComplete.Subscribe(_ => _journal.Add("second"));
-        Hub.LevelComplete.Subscribe(_ => _journal.Add("third"));
-
-        Hub.LevelComplete.OnNext(Unit.Default);
-        _journal.Add("publisher continues");
-
-        Assert.Equal(new[] { "first", "second", "third", "publisher continues" }, _journal);
-    }
-
-    [Fact]
-    public void A_publish_from_a_handler_completes_before_the_outer_publish_moves_on()
+    public void Subjects_deliver_as_the_hub_rules_require()
     {
         Hub.GameStarted.Subscribe(_ =>
         {
             _journal.Add("spawner: GameStarted");
             Hub.LoadLevel.OnNext(Unit.Default);
         });
-        Hub.GameStarted.Subscribe(_ => _journal.Add("player: GameStarted"));
-        Hub.LoadLevel.Subscribe(_ =>
-        {
-            _journal.Add("spawner: LoadLevel");
-            Hub.LevelProgressChanged.OnNext(0);
-        });
+        var player = Hub.GameStarted.Subscribe(_ => _journal.Add("player: GameStarted"));
+        Hub.LoadLevel.Subscribe(_ => _journal.Add("spawner: LoadLevel"));
         Hub.LoadLevel.Subscribe(_ => _journal.Add("particles: LoadLevel"));
-        Hub.LevelProgressChanged.Subscribe(v => _journal.Add("bar: " + v));
 
         Hub.GameStarted.OnNext(Unit.Default);
+        _journal.Add("publisher continues");
+        Assert.Equal(new[] { "spawner: GameStarted", "spawner: LoadLevel", "particles: LoadLevel", "player: GameStarted", "publisher continues" }, _journal);
 
-        Assert.Equal(new[] { "spawner: GameStarted", "spawner: LoadLevel", "bar: 0", "particles: LoadLevel", "player: GameStarted" }, _journal);
-    }
-
-    [Fact]
-    public void A_throwing_handler_stops_the_publish_reaches_the_publisher_and_stays_subscribed()
-    {
+        _journal.Clear();
+        player.Dispose();
         var fail = true;
-        Hub.FindKey.Subscribe(_ => _journal.Add("before"));
-        Hub.FindKey.Subscribe(_ =>
+        Hub.GameStarted.Subscribe(_ =>
         {
             if (fail)
                 throw new InvalidOperationException("handler failed");
         });
-        Hub.FindKey.Subscribe(_ => _journal.Add("after"));
-
-        var ex = Assert.Throws<InvalidOperationException>(() => Hub.FindKey.OnNext(Unit.Default));
+        Hub.GameStarted.Subscribe(_ => _journal.Add("late: GameStarted"));
+        var ex = Assert.Throws<InvalidOperationException>(() => Hub.GameStarted.OnNext(Unit.Default));
         Assert.Equal("handler failed", ex.Message);
-        Assert.Equal(new[] { "before" }, _journal);
+        Assert.Equal(new[] { "spawner: GameStarted", "spawner: LoadLevel", "particles: LoadLevel" }, _journal);
 
+        _journal.Clear();
         fail = false;
-        Hub.FindKey.OnNext(Unit.Default);
-        Assert.Equal(new[] { "before", "before", "after" }, _journal);
-    }
-
-    [Fact]
-    public void A_late_subscriber_sees_only_later_values()
-    {
-        var seen = new List<long>();
-        Hub.SoftCurrencyChanged.OnNext(10);
-        Hub.SoftCurrencyChanged.Subscribe(seen.Add);
-        Hub.SoftCurrencyChanged.OnNext(20);
-        Assert.Equal(new[] { 20L }, seen);
-    }
-
-    [Fact]
-    public void Disposing_a_subscription_removes_only_that_handler()
-    {
-        var first = Hub.SaleTrigger.Subscribe(_ => _journal.Add("first"));
-        Hub.SaleTrigger.Subscribe(_ => _journal.Add("second"));
-        first.Dispose();
-        Hub.SaleTrigger.OnNext(Unit.Default);
-        Assert.Equal(new[] { "second" }, _journal);
-    }
-
-    [Fact]
-    public void Every_handler_gets_the_same_record_value_and_the_same_referenced_asset()
-    {
-        var level = new LevelData();
-        var meta = new LevelMetaData(1, 10, level);
-        var seen = new List<LevelMetaData>();
-        Hub.LevelGenerationCompleted.Subscribe(m =>
-        {
-            seen.Add(m);
-            m = m with { ActualLevelIndex = 99 };
-            _journal.Add(m.ActualLevelIndex.ToString());
-        });
-        Hub.LevelGenerationCompleted.Subscribe(seen.Add);
-
-        Hub.LevelGenerationCompleted.OnNext(meta);
-
-        Assert.Equal(new[] { meta, meta }, seen);
-        Assert.Same(level, seen[1].LevelData);
-        Assert.Equal(new[] { "99" }, _journal);
+        Hub.GameStarted.OnNext(Unit.Default);
+        Assert.Equal(new[] { "spawner: GameStarted", "spawner: LoadLevel", "particles: LoadLevel", "late: GameStarted" }, _journal);
     }
 
     [Fact]

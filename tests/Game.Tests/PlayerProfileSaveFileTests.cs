@@ -198,6 +198,19 @@ public class PlayerProfileSaveFileTests
     }
 
     [Fact]
+    public void A_file_whose_root_is_null_starts_a_new_record_without_a_warning()
+    {
+        using var t = new GameTestRuntime();
+        byte[] header = [0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 1, 0, 0, 0, 0, 0, 0, 0];
+        t.WriteSaveFile([.. header, 10, 11]);
+        using var log = Log.Capture();
+        t.Start();
+
+        Assert.Empty(log.Messages(LogLevel.Warning));
+        AssertProfileHolds(new PlayerData());
+    }
+
+    [Fact]
     public void Losing_focus_and_pausing_in_one_frame_write_once()
     {
         using var t = new GameTestRuntime().Start();
@@ -282,6 +295,24 @@ public class PlayerProfileSaveFileTests
         t.Runtime.Application.NotifyFocus(false);
         using var relaunched = t.Relaunch().Start();
         Assert.Equal(9, PlayerProfile.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_save_that_fails_for_a_reason_other_than_the_disk_warns_once_per_frame()
+    {
+        // A null character makes the path itself invalid: an argument error, not an I/O one.
+        using var t = new GameTestRuntime(Path.Combine(Path.GetTempPath(), "qm-game-tests-bad\0path")).Start();
+        var app = t.Runtime.Application;
+        using var log = Log.Capture();
+
+        app.NotifyFocus(false);
+        app.NotifyPause(true);
+        Assert.StartsWith("PlayerProfile:: Failed to save player data: ", Assert.Single(log.Messages(LogLevel.Warning)));
+
+        t.Frames(1);
+        app.NotifyFocus(true);
+        app.NotifyFocus(false);
+        Assert.Equal(2, log.Messages(LogLevel.Warning).Count());
     }
 
     [Fact]

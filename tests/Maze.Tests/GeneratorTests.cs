@@ -66,15 +66,9 @@ public class GeneratorTests
     [Fact]
     public void Backtracker_started_in_the_middle_of_a_line_returns_to_open_the_other_side()
     {
-        // Find a seed whose walk starts in the middle cell of a 1 x 3 line.
-        var seed = Enumerable.Range(0, 1000).First(s =>
-        {
-            var r = new Utility.SeededRandom(s);
-            r.NextDouble();
-            return (int)(r.NextDouble() * 3 * 10) % 3 == 1;
-        });
+        // Seed 8 is the first whose walk starts in the middle cell of a 1 x 3 line.
         using var maze = new RecursiveBackTracker(1, 3);
-        maze.Generate(seed);
+        maze.Generate(8);
         var column = maze.Nodes![0];
         Assert.Equal(new[] { 4, 5, 1 }, column.Select(c => c.wall));
     }
@@ -117,6 +111,18 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void Dispose_keeps_the_grid_and_only_the_disposing_overload_drops_it()
+    {
+        var maze = new DroppingMaze();
+        maze.Dispose();
+        Assert.NotNull(maze.Nodes);
+        Assert.Equal(0, maze.Nodes![1][0].wall);
+
+        maze.Drop();
+        Assert.Null(maze.Nodes);
+    }
+
+    [Fact]
     public void Grid_links_neighbours_with_up_towards_row_zero()
     {
         using var maze = new Kruskal(2, 2);
@@ -128,5 +134,10 @@ public class GeneratorTests
         Assert.Null(nodes[0][0][0]);
         Assert.Null(nodes[0][0][7]);
         Assert.Equal("Kruskal", maze.AlgorithmName);
+    }
+
+    private sealed class DroppingMaze() : MazeBase(2, 1)
+    {
+        public void Drop() => Dispose(true);
     }
 }

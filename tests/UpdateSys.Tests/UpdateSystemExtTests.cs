@@ -6,61 +6,39 @@ namespace UpdateSys.Tests;
 public class UpdateSystemExtTests
 {
     private static readonly Kind[] Every = [Kind.Update, Kind.Second, Kind.Fixed, Kind.Late, Kind.Tick];
-    private static readonly Kind[] ComponentKinds = [Kind.Update, Kind.Fixed, Kind.Late];
 
-    [Fact]
-    public void Component_form_starts_only_update_fixed_and_late()
+    private const string ComponentForm = "component";
+    private const string AnyForm = "any updatable";
+
+    /// <summary>
+    /// The component forms start and stop only the per-frame, physics-step and late calls; the any-updatable forms
+    /// every kind the element implements. Each pair of forms on an element that is both a component and every kind.
+    /// </summary>
+    [Theory]
+    [InlineData(ComponentForm, ComponentForm, new[] { Kind.Update, Kind.Fixed, Kind.Late }, new Kind[0])]
+    [InlineData(ComponentForm, AnyForm, new[] { Kind.Update, Kind.Fixed, Kind.Late }, new Kind[0])]
+    [InlineData(AnyForm, ComponentForm, new[] { Kind.Update, Kind.Second, Kind.Fixed, Kind.Late, Kind.Tick }, new[] { Kind.Second, Kind.Tick })]
+    [InlineData(AnyForm, AnyForm, new[] { Kind.Update, Kind.Second, Kind.Fixed, Kind.Late, Kind.Tick }, new Kind[0])]
+    public void Each_form_starts_and_stops_its_own_kinds(string startForm, string stopForm, Kind[] started, Kind[] leftRunning)
     {
         using var t = new DispatcherRuntime();
         var component = new GameObject("c").AddComponent<ProbeBehaviour>();
 
-        // Binds to the component overload: the element is both a component and an updatable.
-        component.StartAllUpdates();
+        // The casts pick the overload: without one the component form binds.
+        if (startForm == ComponentForm)
+            component.StartAllUpdates();
+        else
+            ((IAnyUpdatable)component).StartAllUpdates();
         t.Frames(1);
+        Assert.Equal(started, component.Seen.Order());
 
-        Assert.Equal(ComponentKinds, component.Seen.Order());
-    }
-
-    [Fact]
-    public void Any_updatable_form_starts_every_kind_the_element_implements()
-    {
-        using var t = new DispatcherRuntime();
-        var component = new GameObject("c").AddComponent<ProbeBehaviour>();
-
-        ((IAnyUpdatable)component).StartAllUpdates();
-        t.Frames(1);
-
-        Assert.Equal(Every, component.Seen.Order());
-    }
-
-    [Fact]
-    public void Component_form_of_stop_leaves_second_and_tick_registered()
-    {
-        using var t = new DispatcherRuntime();
-        var component = new GameObject("c").AddComponent<ProbeBehaviour>();
-        ((IAnyUpdatable)component).StartAllUpdates();
-        t.Frames(1);
-
-        component.StopAllUpdates();
+        if (stopForm == ComponentForm)
+            component.StopAllUpdates();
+        else
+            ((IAnyUpdatable)component).StopAllUpdates();
         component.Seen.Clear();
         t.Frames(1);
-
-        Assert.Equal(new[] { Kind.Second, Kind.Tick }, component.Seen.Order());
-    }
-
-    [Fact]
-    public void Any_updatable_form_of_stop_stops_every_kind()
-    {
-        using var t = new DispatcherRuntime();
-        var component = new GameObject("c").AddComponent<ProbeBehaviour>();
-        ((IAnyUpdatable)component).StartAllUpdates();
-        t.Frames(1);
-
-        ((IAnyUpdatable)component).StopAllUpdates();
-        component.Seen.Clear();
-        t.Frames(1);
-
-        Assert.Empty(component.Seen);
+        Assert.Equal(leftRunning, component.Seen.Order());
     }
 
     [Fact]

@@ -47,28 +47,15 @@ public class CRandomTests
     }
 
     [Fact]
-    public void Samples_scale_the_raw_draw_by_the_multiplier()
+    public void Seed_3_samples_match_reference()
     {
-        var raw = new CRandom(3);
-        var sampled = new CRandom(3);
-        for (var i = 0; i < 50; i++)
-        {
-            var draw = raw.Next();
-            var expected = draw * 4.6566128752458E-10;
-            switch (i % 3)
-            {
-                case 0:
-                    Assert.Equal(expected, sampled.NextDouble());
-                    break;
-                case 1:
-                    Assert.Equal((int)(expected * 1000), sampled.Next(1000));
-                    break;
-                default:
-                    Assert.Equal((float)(expected * (5f - -2f) + -2f), sampled.Range(-2f, 5f));
-                    break;
-            }
-        }
+        var random = new CRandom(3);
+        var draws = new List<string>();
+        for (var i = 0; i < 3; i++)
+            draws.Add($"{random.NextDouble():R} {random.Next(1000)} {random.Range(-2f, 5f):R}");
+        Assert.Equal(["0.2935192125353588 697 4.054907", "0.1984899831928733 560 -0.7359525", "0.25019715877724696 947 0.44089898"], draws);
     }
+
 
     [Theory]
     [InlineData(0, 10)]

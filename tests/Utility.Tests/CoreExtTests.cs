@@ -34,8 +34,8 @@ public class CoreExtTests
     [Fact]
     public void NextDouble_scales_the_generator_draw_into_the_range()
     {
-        var expected = new Random(3).NextDouble() * 4 - 2;
-        Assert.Equal(expected, new Random(3).NextDouble(-2, 2));
+        // Random(3) first draws 0.2935...; scaled into [-2, 2) that is 0.2935... * 4 - 2.
+        Assert.Equal(-0.8259231498585655, new Random(3).NextDouble(-2, 2), 1e-15);
     }
 
     [Theory]

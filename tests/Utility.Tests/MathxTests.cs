@@ -128,17 +128,10 @@ public class MathxTests
     }
 
     [Fact]
-    public void GenerateNewRandom_scrambles_the_engine_draw_with_xorshift()
+    public void GenerateNewRandom_gives_the_same_scrambled_draws_for_the_same_engine_seed()
     {
-        uint state;
-        using (new TestRuntime(seed: 77))
-            state = mathx.GenerateNewRandom();
         using var runtime = new TestRuntime(seed: 77);
-        var s = (uint)Engine.Core.EngineRandom.NextInt();
-        s ^= s << 13;
-        s ^= s >> 17;
-        s ^= s << 5;
-        Assert.Equal(s, state);
+        Assert.Equal(new uint[] { 4221184368, 2946365586 }, new[] { mathx.GenerateNewRandom(), mathx.GenerateNewRandom() });
     }
 
     private static Quaternion Negate(Quaternion q) => new(-q.X, -q.Y, -q.Z, -q.W);

@@ -31,18 +31,18 @@ public class PerlinTests
         Assert.Equal(0.5, Perlin.GetValue01(x, y, z));
     }
 
+    /// <summary>Values from an independent evaluation of improved noise (Perlin's reference form, wrapping by modulo).</summary>
     [Theory]
-    [InlineData(0.5, 0.5, 0.5, 0)]
-    [InlineData(1.25, 2.75, 3.5, 0)]
-    [InlineData(10.1, 0.9, 7.3, 0)]
-    [InlineData(254.6, 255.4, 255.9, 0)]
-    [InlineData(123.456, 78.9, 0.001, 0)]
-    [InlineData(1.3, 2.6, 3.1, 4)]
-    [InlineData(5.3, 9.6, 0.7, 4)]
-    [InlineData(7.9, 7.9, 7.9, 5)]
-    public void Matches_an_independent_evaluation(double x, double y, double z, int repeat)
+    [InlineData(0.5, 0.5, 0.5, 0, -0.25)]
+    [InlineData(1.25, 2.75, 3.5, 0, -0.040236473083496094)]
+    [InlineData(10.1, 0.9, 7.3, 0, -0.46331475913436115)]
+    [InlineData(254.6, 255.4, 255.9, 0, -0.2907663629844401)]
+    [InlineData(123.456, 78.9, 0.001, 0, -0.21285778457971205)]
+    [InlineData(1.3, 2.6, 3.1, 4, 0.3299271991993343)]
+    [InlineData(5.3, 9.6, 0.7, 4, -0.26138546474480634)]
+    [InlineData(7.9, 7.9, 7.9, 5, 0.20169834883522494)]
+    public void Matches_golden_values_of_an_independent_evaluation(double x, double y, double z, int repeat, double expected)
     {
-        var expected = ReferenceNoise.Noise(x, y, z, repeat > 0 ? repeat : 256);
         Assert.Equal(expected, Perlin.GetValueM1P1(x, y, z, repeat), 1e-12);
         Assert.Equal((expected + 1) * 0.5, Perlin.GetValue01(x, y, z, repeat), 1e-12);
     }
@@ -63,8 +63,10 @@ public class PerlinTests
     [Fact]
     public void Negative_coordinates_use_the_cell_of_truncation_with_a_negative_fraction()
     {
-        Assert.Equal(ReferenceNoise.InCell(0, 0, 0, -0.25, 0.5, 0.5), Perlin.GetValueM1P1(-0.25, 0.5, 0.5), 1e-12);
-        Assert.Equal(ReferenceNoise.InCell(-3, 1, 2, -0.5, 0.25, 0.75), Perlin.GetValueM1P1(-3.5, 1.25, 2.75), 1e-12);
+        // The reference formula evaluated in cell (0, 0, 0) at fractions (-0.25, 0.5, 0.5) and in cell (-3, 1, 2) at
+        // (-0.5, 0.25, 0.75); flooring would have picked cells (-1, 0, 0) and (-4, 1, 2) instead.
+        Assert.Equal(0.193115234375, Perlin.GetValueM1P1(-0.25, 0.5, 0.5), 1e-12);
+        Assert.Equal(0.9591350555419922, Perlin.GetValueM1P1(-3.5, 1.25, 2.75), 1e-12);
     }
 
     [Fact]

@@ -6,37 +6,21 @@ namespace Utility.Tests;
 
 public class SignalTests
 {
+    /// <summary>Fire is the subject's own publish: one value each, Unit.Default for the plain form, nothing else.</summary>
     [Fact]
-    public void Fire_publishes_to_subscribers_in_order()
+    public void Fire_publishes_exactly_one_value_on_the_subject()
     {
-        var calls = new List<string>();
-        var unit = new Subject<Unit>();
-        var numbers = new Subject<int>();
-        unit.Subscribe(_ => calls.Add("first"));
-        unit.Subscribe(_ => calls.Add("second"));
-        numbers.Subscribe(n => calls.Add("n" + n));
+        var unit = new RecordingSubject<Unit>();
+        var text = new RecordingSubject<string>();
 
         unit.Fire();
-        numbers.Fire(4);
+        text.Fire("gold");
+        text.Fire("iron");
 
-        Assert.Equal(["first", "second", "n4"], calls);
+        Assert.Equal([Unit.Default], unit.Published);
+        Assert.Equal(["gold", "iron"], text.Published);
+        Assert.False(unit.Completed || text.Completed);
     }
-
-    [Fact]
-    public void Fire_without_subscribers_does_nothing()
-    {
-        new Subject<Unit>().Fire();
-        new Subject<string>().Fire("ignored");
-    }
-
-    [Fact]
-    public void A_throwing_handler_reaches_the_publisher() =>
-        Assert.Throws<InvalidOperationException>(() =>
-        {
-            var subject = new Subject<int>();
-            subject.Subscribe(_ => throw new InvalidOperationException());
-            subject.Fire(1);
-        });
 
     [Fact]
     public void Pair_signal_delivers_both_values_as_one()
@@ -63,5 +47,20 @@ public class SignalTests
         subscription.Dispose();
         signal.Fire(3, 4);
         Assert.Equal(1, count);
+    }
+
+    private sealed class RecordingSubject<T> : ISubject<T>
+    {
+        public List<T> Published { get; } = new();
+
+        public bool Completed { get; private set; }
+
+        public void OnNext(T value) => Published.Add(value);
+
+        public void OnCompleted() => Completed = true;
+
+        public void OnError(Exception error) => Completed = true;
+
+        public IDisposable Subscribe(IObserver<T> observer) => throw new NotSupportedException();
     }
 }

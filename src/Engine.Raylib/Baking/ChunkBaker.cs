@@ -38,8 +38,6 @@ public sealed class ChunkBaker
 
     public int ChunkCount => _chunks.Count;
 
-    public int DirtyChunkCount => _dirty.Count;
-
     public SceneLighting Lighting => _lighting;
 
     /// <summary>Live static renderers that are not plain cubes: drawn one by one.</summary>

@@ -22,11 +22,6 @@ public sealed unsafe class MeshDrawer
         _material = material;
     }
 
-    /// <summary>Renderers drawn by the passes since the last <see cref="ResetCount"/>.</summary>
-    public int Drawn { get; private set; }
-
-    public void ResetCount() => Drawn = 0;
-
     /// <summary>Radius of a sphere round the shape at scale 1, centred on its origin.</summary>
     public static float BoundingRadius(PrimitiveShape shape) => shape switch
     {
@@ -78,7 +73,6 @@ public sealed unsafe class MeshDrawer
             for (var p = 0; p < parts.Length; p++)
                 DrawShape(parts[p].Shape, parts[p].LocalMatrix * world, parts[p].Color ?? color);
         }
-        Drawn++;
     }
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);

@@ -7,9 +7,8 @@ namespace Engine.Raylib.Drawing;
 /// <summary>Particles as soft camera-facing squares, tinted by their system's draw colour and glow.</summary>
 public static class ParticleDrawer
 {
-    public static int Draw(RenderList<ParticleSystem> systems, in ViewState view, uint textureId)
+    public static void Draw(RenderList<ParticleSystem> systems, in ViewState view, uint textureId)
     {
-        var drawn = 0;
         QuadBatch.Begin(textureId);
         for (var s = 0; s < systems.Count; s++)
         {
@@ -35,11 +34,9 @@ public static class ParticleDrawer
                 var right = view.Right * half;
                 var up = view.Up * half;
                 QuadBatch.Quad(position - right - up, position + right - up, position + right + up, position - right + up, rgba);
-                drawn++;
             }
         }
         QuadBatch.End();
-        return drawn;
     }
 
     private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);

@@ -45,15 +45,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public ChunkBaker Baker => _baker;
 
-    /// <summary>Chunks rebuilt by the last <see cref="Draw"/>.</summary>
-    public int ChunksRebuilt { get; private set; }
-
     public int ChunksDrawn => _chunks.DrawnLastFrame;
-
-    /// <summary>Mesh renderers drawn one by one in the last frame.</summary>
-    public int MeshesDrawn => _meshDrawer.Drawn;
-
-    public int ParticlesDrawn { get; private set; }
 
     /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(RenderRegistry registry)
@@ -62,8 +54,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         ClearBackground(RaylibConvert.ToRaylib(camera?.ClearColor ?? EngineColor.Black));
         var lighting = SceneLighting.From(registry);
         Bake(registry, lighting);
-        _meshDrawer.ResetCount();
-        ParticlesDrawn = 0;
         if (camera != null)
             DrawScene(registry, camera, lighting);
         DrawTexts(registry.Texts);
@@ -95,7 +85,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         _baker.SetLighting(lighting);
         _baker.ApplyChanges(registry);
-        ChunksRebuilt = _baker.Rebuild(_chunks);
+        _baker.Rebuild(_chunks);
     }
 
     private void DrawScene(RenderRegistry registry, Camera camera, in SceneLighting lighting)
@@ -130,7 +120,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         TrailDrawer.Draw(registry.Trails, view);
-        ParticlesDrawn = ParticleDrawer.Draw(registry.ParticleSystems, view, _textures.Particle.Id);
+        ParticleDrawer.Draw(registry.ParticleSystems, view, _textures.Particle.Id);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         EndShaderMode();

@@ -15,7 +15,8 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
     private List<Coroutine>? _coroutines;
 
-    internal readonly int[] ListIndex = { -1, -1, -1, -1 };
+    /// <summary>Positions in the loop's update, fixed-step and late lists; -1 when not listed.</summary>
+    internal readonly int[] ListIndex = { -1, -1, -1 };
 
     internal BehaviourCallbacks Callbacks { get; }
 

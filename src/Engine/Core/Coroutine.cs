@@ -24,13 +24,9 @@ public sealed class Coroutine : YieldInstruction
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsDone { get; private set; }
 
-    internal CoroutinePhase Phase { get; set; }
-
     internal int YieldFrame { get; set; }
 
     internal float WakeTime { get; set; }
-
-    internal bool Realtime { get; set; }
 
     internal object? Waiting { get; set; }
 

@@ -86,11 +86,9 @@ internal sealed class CoroutineScheduler
         switch (yielded)
         {
             case WaitForFixedUpdate:
-                coroutine.Phase = CoroutinePhase.FixedStep;
                 _fixed.Add(coroutine);
                 return;
             case WaitForEndOfFrame:
-                coroutine.Phase = CoroutinePhase.EndOfFrame;
                 _endOfFrame.Add(coroutine);
                 return;
             case WaitForSeconds wait:
@@ -100,7 +98,6 @@ internal sealed class CoroutineScheduler
                 coroutine.WakeTime = _clock.UnscaledTime + wait.Seconds;
                 break;
         }
-        coroutine.Phase = CoroutinePhase.Frame;
         _frame.Add(coroutine);
     }
 }

@@ -1,10 +1,14 @@
 namespace Engine.Core;
 
-/// <summary>A node of the scene: a name, a layer, an active flag, a transform and components.</summary>
-public sealed class GameObject
+/// <summary>
+/// A node of the scene: a name, a layer, an active flag, a transform and components. Whether it is active in the
+/// hierarchy is cached and brought up to date, for the whole subtree, whenever an activation or a parent changes.
+/// </summary>
+public sealed class GameObject : ISibling
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
     private int _layer;
 
     public GameObject(string name = "GameObject")
@@ -20,7 +24,7 @@ public sealed class GameObject
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
-        scene.OnObjectCreated(this);
+        scene.OnObjectCreated();
         scene.AddRoot(this);
         Transform.RunAwake();
     }
@@ -45,16 +49,8 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.GameObject._activeSelf)
-                    return false;
-            return !IsDestroyed;
-        }
-    }
+    /// <summary>Active itself, under active parents, and not destroyed.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     public bool IsDestroyed { get; private set; }
 
@@ -62,6 +58,13 @@ public sealed class GameObject
     public bool IsDestroyPending { get; internal set; }
 
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>A root's slot in the scene's roots is its transform's.</summary>
+    int ISibling.SiblingSlot
+    {
+        get => ((ISibling)Transform).SiblingSlot;
+        set => ((ISibling)Transform).SiblingSlot = value;
+    }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
@@ -149,7 +152,7 @@ public sealed class GameObject
         if (_activeSelf == value || IsDestroyed)
             return;
         Scene.Runtime.ThrowIfDrawing(value ? "activate" : "deactivate", Name);
-        var wasActive = ActiveInHierarchy;
+        var wasActive = _activeInHierarchy;
         _activeSelf = value;
         OnHierarchyChanged(wasActive);
     }
@@ -204,9 +207,14 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
+    /// <summary>
+    /// Its own activation or its parent changed: the cached activity of the subtree is updated first, so every
+    /// callback that follows sees the new state, then the components are told.
+    /// </summary>
     internal void OnHierarchyChanged(bool wasActive)
     {
-        var isActive = ActiveInHierarchy;
+        RefreshActiveInHierarchy();
+        var isActive = _activeInHierarchy;
         if (isActive == wasActive)
             return;
         if (isActive)
@@ -215,8 +223,22 @@ public sealed class GameObject
             Deactivate();
     }
 
+    private void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        var active = _activeSelf && !IsDestroyed && (parent == null || parent.GameObject._activeInHierarchy);
+        if (active == _activeInHierarchy)
+            return;
+        _activeInHierarchy = active;
+        for (var i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).GameObject.RefreshActiveInHierarchy();
+    }
+
+    // A callback may change the activity again; the nested change has then told the components, so stop here.
     private void Activate()
     {
+        if (!_activeInHierarchy)
+            return;
         for (var i = 0; i < _components.Count; i++)
         {
             var component = _components[i];
@@ -239,11 +261,15 @@ public sealed class GameObject
 
     private void Deactivate()
     {
+        if (_activeInHierarchy)
+            return;
         for (var i = 0; i < _components.Count; i++)
         {
             var component = _components[i];
             if (component.IsAwake && !component.IsDestroyed)
                 component.OnObjectDeactivated();
+            if (_activeInHierarchy)
+                return;
         }
         for (var i = 0; i < Transform.ChildCount; i++)
         {
@@ -261,7 +287,8 @@ public sealed class GameObject
             if (!_components[i].IsDestroyed)
                 _components[i].RunDestroy();
         IsDestroyed = true;
-        Scene.OnObjectDestroyed(this);
+        _activeInHierarchy = false;
+        Scene.OnObjectDestroyed();
     }
 
     private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class

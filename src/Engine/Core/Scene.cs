@@ -9,7 +9,7 @@ namespace Engine.Core;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> _roots = new();
+    private readonly SiblingList<GameObject> _roots = new();
     private readonly List<Component> _pendingAwake = new();
     private readonly List<object> _destroyQueue = new();
     private readonly List<object> _destroyBatch = new();
@@ -96,33 +96,24 @@ public sealed class Scene
             _roots[i].GetComponentsInChildren(results, includeInactive);
     }
 
-    internal void OnObjectCreated(GameObject obj)
+    internal void OnObjectCreated()
     {
         LiveObjectCount++;
         CreatedObjectCount++;
     }
 
-    internal void OnObjectDestroyed(GameObject obj) => LiveObjectCount--;
+    internal void OnObjectDestroyed() => LiveObjectCount--;
 
     internal void AddRoot(GameObject obj) => _roots.Add(obj);
 
-    /// <summary>
-    /// Searches from the end: a new object is a root until it is parented, which usually follows at once, and
-    /// unloading destroys the roots last first.
-    /// </summary>
-    internal void RemoveRoot(GameObject obj)
-    {
-        var index = _roots.LastIndexOf(obj);
-        if (index >= 0)
-            _roots.RemoveAt(index);
-    }
+    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
 
     internal int RootIndexOf(GameObject obj) => _roots.IndexOf(obj);
 
     internal void MoveRoot(GameObject obj, int index)
     {
         _roots.Remove(obj);
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+        _roots.Insert(index, obj);
     }
 
     internal void DeferAwake(Component component)
@@ -154,7 +145,8 @@ public sealed class Scene
     /// <summary>Destroys every object at once, as when the scene is unloaded.</summary>
     internal void Unload()
     {
-        for (var i = _roots.Count - 1; i >= 0; i--)
+        // Last first: each destruction then only shortens the list. Destruction callbacks may remove other roots.
+        for (var i = _roots.Count - 1; i >= 0; i = Math.Min(i, _roots.Count) - 1)
             GameObject.DestroyImmediate(_roots[i]);
         _destroyQueue.Clear();
     }

@@ -5,11 +5,12 @@ namespace Engine.Core;
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. World values are derived
 /// lazily from a cached local-to-world matrix that is marked dirty, with all descendants, on every change.
-/// Axes: +X right, +Y up, +Z forward.
+/// Axes: +X right, +Y up, +Z forward. Children keep their order; see <see cref="SiblingList{T}"/> for what leaving
+/// and reading the order cost.
 /// </summary>
-public sealed class Transform : Component
+public sealed class Transform : Component, ISibling
 {
-    private readonly List<Transform> _children = new();
+    private readonly SiblingList<Transform> _children = new();
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -18,12 +19,20 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private int _version;
+    private int _siblingSlot = -1;
 
     /// <summary>Told of every change of this transform or of a parent, so colliders can leave and re-enter the broadphase.</summary>
     internal Action? Changed;
 
     internal Transform()
     {
+    }
+
+    /// <summary>Slot in the parent's children, or in the scene's roots while it has no parent.</summary>
+    int ISibling.SiblingSlot
+    {
+        get => _siblingSlot;
+        set => _siblingSlot = value;
     }
 
     public Transform? Parent => _parent;
@@ -238,7 +247,7 @@ public sealed class Transform : Component
             return;
         }
         _parent._children.Remove(this);
-        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        _parent._children.Insert(index, this);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -275,8 +284,8 @@ public sealed class Transform : Component
         _version++;
         _dirty = true;
         Changed?.Invoke();
-        for (var i = 0; i < _children.Count; i++)
-            _children[i].MarkDirty();
+        for (var slot = 0; slot < _children.SlotCount; slot++)
+            _children.AtSlot(slot)?.MarkDirty();
     }
 
     private void Refresh()

@@ -1,5 +1,7 @@
 using System.Formats.Nrbf;
 using Data.RateUs;
+using Engine.Rendering;
+using Profile.Surrogates;
 
 namespace Profile;
 
@@ -10,8 +12,16 @@ namespace Profile;
 /// </summary>
 internal static class PlayerDataReader
 {
-    public static PlayerData Read(Stream stream)
+    private const int HeaderLength = 17;
+    private const byte SerializedStreamHeader = 0;
+    private const byte ObjectNull = 10;
+    private const byte MessageEnd = 11;
+
+    /// <summary>The record in the stream, or null when the stream's root is a null record.</summary>
+    public static PlayerData? Read(Stream stream)
     {
+        if (IsNullRoot(stream))
+            return null;
         var root = NrbfDecoder.DecodeClassRecord(stream, leaveOpen: true);
         Expect(root, PlayerDataFormat.PlayerDataClass);
         var data = new PlayerData
@@ -40,6 +50,28 @@ internal static class PlayerDataReader
             LastCancelTime = rate.GetInt64(nameof(RateUsData.LastCancelTime)),
         };
         return data;
+    }
+
+    /// <summary>A colour member, from the four floats its surrogate wrote.</summary>
+    public static Color GetColor(ClassRecord owner, string memberName, ColorSerializationSurrogate colors)
+    {
+        var record = owner.GetClassRecord(memberName)
+            ?? throw new InvalidDataException($"the record holds no colour {memberName}");
+        if (record.TypeName.FullName != ColorSerializationSurrogate.ClassName)
+            throw new InvalidDataException($"{memberName} holds a {record.TypeName.FullName}, not a colour");
+        return colors.SetObjectData(record);
+    }
+
+    /// <summary>A header, one null record and the message end: the form of a null root, which the decoder refuses.</summary>
+    private static bool IsNullRoot(Stream stream)
+    {
+        if (!stream.CanSeek || stream.Length - stream.Position != HeaderLength + 2)
+            return false;
+        var start = stream.Position;
+        Span<byte> bytes = stackalloc byte[HeaderLength + 2];
+        stream.ReadExactly(bytes);
+        stream.Position = start;
+        return bytes[0] == SerializedStreamHeader && bytes[HeaderLength] == ObjectNull && bytes[HeaderLength + 1] == MessageEnd;
     }
 
     private static void Expect(ClassRecord record, string className)

@@ -3,6 +3,7 @@ using Data;
 using Data.RateUs;
 using Engine.Core;
 using Engine.Haptics;
+using Profile.Surrogates;
 
 namespace Profile;
 
@@ -24,6 +25,7 @@ public static class PlayerProfile
     private static bool _loadedPreviously;
     private static int _lastSavedFrame = -1;
     private static PlayerData? _data;
+    private static readonly ColorSerializationSurrogate ColorSS = new();
 
     public static string DirPath => _dirPath ??= Path.Combine(Application.PersistentDataPath, DirName);
 
@@ -141,8 +143,9 @@ public static class PlayerProfile
             Directory.CreateDirectory(DirPath);
             WriteReplacing(FullPath, FullPath + TempSuffix, _data!);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
+            // Whatever the cause, saving is retried at the next focus loss or pause; it must not break the notification.
             Log.Warning("PlayerProfile:: Failed to save player data: " + ex.Message);
         }
         _lastSavedFrame = frame;
@@ -194,7 +197,8 @@ public static class PlayerProfile
         try
         {
             using var stream = new MemoryStream(File.ReadAllBytes(FullPath), writable: false);
-            _data = PlayerDataReader.Read(stream);
+            // A null root is not a fault: it simply holds no record yet.
+            _data = PlayerDataReader.Read(stream) ?? new PlayerData();
         }
         catch (Exception ex)
         {
@@ -229,7 +233,7 @@ public static class PlayerProfile
         {
             using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                PlayerDataWriter.Write(stream, data);
+                PlayerDataWriter.Write(stream, data, ColorSS);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(tempPath, path, overwrite: true);

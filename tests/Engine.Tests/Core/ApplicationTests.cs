@@ -45,7 +45,8 @@ public class ApplicationTests
     public void Only_absolute_non_file_urls_are_handed_to_the_opener(string url, bool opened)
     {
         var opener = new RecordingOpener();
-        using var runtime = GameInstall.Create(new EngineOptions { UrlOpener = opener, PersistentDataPath = Path.GetTempPath() });
+        using var data = new TempFolder();
+        using var runtime = GameInstall.Create(new EngineOptions { UrlOpener = opener, PersistentDataPath = data.Path });
         using var capture = Log.Capture();
         Application.OpenUrl(url);
         Assert.Equal(opened, opener.Opened.Count == 1);

@@ -6,8 +6,6 @@ namespace Engine.Tests.Rendering;
 
 public class CameraRigTests
 {
-    private const float Dt = 1f / 60f;
-
     private static (Camera Camera, CameraBrain Brain) MainCamera(float blendTime = 0.5f)
     {
         var obj = new GameObject("Main Camera");

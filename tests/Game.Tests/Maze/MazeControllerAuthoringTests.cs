@@ -1,7 +1,6 @@
 using Controllers;
 using Data.Levels;
 using Engine.Core;
-using Maze.Algorithms;
 
 namespace Game.Tests.Maze;
 
@@ -24,15 +23,42 @@ public class MazeControllerAuthoringTests
 
     private static MazeWorld World(params LevelData[] levels) => new(levels, withSpawner: false);
 
-    private static MazeController.MapCell[,] Expected(MazeBase generator, LevelData level)
+    /// <summary>One text row per map row, row 0 first: '#' wall, 'K' key, else the kind.</summary>
+    private static string[] Rows(MazeController.MapCell[,] map)
     {
-        generator.Generate(level.GenerationSeed);
-        var map = new MazeController.MapCell[0, 0];
-        MazeUtils.ExpandMaze(generator.Nodes!, ref map);
-        MazeController.SetupMaze(ref map, level.LevelResources, level.GenerationSeed, level.Keys);
-        MazeUtils.AddStartEndPoints(ref map);
-        return map;
+        var rows = new string[map.GetLength(1)];
+        for (var y = 0; y < rows.Length; y++)
+        {
+            var row = new char[map.GetLength(0)];
+            for (var x = 0; x < row.Length; x++)
+                row[x] = map[x, y].MoveUnavaible ? '#' : map[x, y].key ? 'K' : (char)('0' + map[x, y].type);
+            rows[y] = new string(row);
+        }
+        return rows;
     }
+
+    // Golden maps of the three-kind level (seed 17, three keys) from each generator, and of the 7 x 5 level (seed 9).
+    private static readonly string[] BackTracker17 =
+    [
+        "#######0000#######", "#0000#00#00000000#", "###00##0##00###00#", "#0#00#000000#0##0#", "#0000#00000000#00#",
+        "#00#########00##0#", "#0#00#00#00#00#00#", "#0#0K111#1K111#11#", "#1##1111########1#", "#1111##1K#1#11#11#",
+        "#1111#12222222222#", "##################",
+    ];
+
+    private static readonly string[] Prims17 =
+    [
+        "#######0000#######", "#0000000000000000#", "#00000############", "#0##00#0#00#00#00#", "#0#00000000000000#",
+        "#0##00000000000###", "#0#00##0##0##0K#1#", "#1#11#K1#11#11111#", "#1##1##1#####11###", "#1#11#K11#1#111#1#",
+        "#1#11#22222#22222#", "##################",
+    ];
+
+    private static readonly string[] Prims9 =
+    [
+        "#########0000########", "#0000000#00K00000#00#", "######00####000####0#", "#0#00#000#0#000#0#00#",
+        "#0#00000000000000000#", "#0##########000######", "#00#0#00#00#000#0#K0#", "#000K000000000000000#",
+        "#00000###000111111###", "#1##1#11#11##1##11#1#", "#1#11#11111#11#11111#", "#############1####11#",
+        "#1#11#11#11#111#1##1#", "#1122222222222222#22#", "#####################",
+    ];
 
     /// <summary>The cells that were open before the entrance was cut: the entrance's four are always walls until then.</summary>
     private static int CountOpen(MazeController.MapCell[,] map)
@@ -60,9 +86,8 @@ public class MazeControllerAuthoringTests
             Assert.Equal(["RESOURCE COUNT ON LEVEL " + CountOpen(scene.Maze.GetMap())], capture.Messages(LogLevel.Info));
         }
 
-        var expected = Expected(algorithm == 0 ? new RecursiveBackTracker(6, 4) : new Prims(6, 4), level);
         var map = scene.Maze.GetMap();
-        Assert.Equal(expected, map);
+        Assert.Equal(algorithm == 0 ? BackTracker17 : Prims17, Rows(map));
         Assert.Equal(map.Length, scene.Maze.Objects.Count);
         Assert.Equal((24, 24), progress[^1]);
         // The map is the maze builder's working copy: the stored level keeps its own until the author stores it.
@@ -83,7 +108,7 @@ public class MazeControllerAuthoringTests
         scene.Maze.algorithmIndex = 7;
         scene.Maze.CreateMaze(7, 5);
 
-        Assert.Equal(Expected(new Prims(7, 5), large), scene.Maze.GetMap());
+        Assert.Equal(Prims9, Rows(scene.Maze.GetMap()));
     }
 
     public static TheoryData<string, int, int, int, string> Refusals() => new()
@@ -128,7 +153,8 @@ public class MazeControllerAuthoringTests
         map[4, 7] = new MazeController.MapCell(-1, door: true);
         map[2, 2] = new MazeController.MapCell(2, key: true);
         level.Map = map;
-        using var scene = World(level);
+        var fresh = ThreeKinds(seed: 44, keys: 2);
+        using var scene = World(level, fresh);
 
         scene.Maze.SetCurrentData(new LevelMetaData(0, 0, level));
 
@@ -138,9 +164,12 @@ public class MazeControllerAuthoringTests
         Assert.Equal(map, maze.GetMap());
         Assert.Equal(18 * 12, maze.Objects.Count);
 
-        // The copied fields drive the next generation: same seed, same keys.
+        // The copied fields drive the next generation: it makes the map of a fresh level with the same fields.
         maze.CreateMaze(maze.width, maze.height);
-        Assert.Equal(Expected(new RecursiveBackTracker(6, 4), level), maze.GetMap());
+        var generated = Rows(maze.GetMap());
+        maze.SetCurrentData(new LevelMetaData(1, 1, fresh));
+        maze.CreateMaze(6, 4);
+        Assert.Equal(Rows(maze.GetMap()), generated);
     }
 
     [Fact]

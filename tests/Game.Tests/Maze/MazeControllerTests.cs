@@ -131,71 +131,33 @@ public class MazeControllerTests
         Assert.Equal(new LevelMetaData(1, 7, level), maze.CurrentLevelMeta);
     }
 
-    [Fact]
-    public void Two_doorway_cells_on_the_left_edge_get_one_exit_yawed_away_from_the_maze_holding_both_walls()
+    /// <summary>
+    /// One exit per doorway pair: its place from the root, its yaw and the two blocks it holds (null where the
+    /// partner is no doorway). Doorways are met in cell order; a neighbour tried later replaces an earlier one.
+    /// </summary>
+    public static TheoryData<string, int, int, (int X, int Y)[], Vector3, float, (int X, int Y)?[]> Doorways() => new()
     {
-        using var world = new MazeWorld([TestLevels.Room(18, 12, Stone, doors: [(0, 10), (0, 11)])], withSpawner: false);
-
-        world.Build(0);
-
-        var exit = Assert.Single(world.Exits());
-        Assert.Equal(world.Root.Position + new Vector3(0f, 0.5f, 10.5f), exit.Transform.Position);
-        AssertYaw(-90f, exit.Transform.Rotation);
-        Assert.Equal(new[] { ObjectAt(world, 0, 10), ObjectAt(world, 0, 11) }, exit.DoorBlocks);
-    }
-
-    [Fact]
-    public void Three_doorway_cells_in_a_row_pair_the_first_two_and_leave_the_third_alone()
-    {
-        using var world = new MazeWorld([TestLevels.Room(18, 18, Stone, doors: [(5, 17), (6, 17), (7, 17)])], withSpawner: false);
-
-        world.Build(0);
-
-        var exit = Assert.Single(world.Exits());
-        Assert.Equal(world.Root.Position + new Vector3(5.5f, 0.5f, 17f), exit.Transform.Position);
-        AssertYaw(0f, exit.Transform.Rotation);
-        Assert.Equal(new[] { ObjectAt(world, 5, 17), ObjectAt(world, 6, 17) }, exit.DoorBlocks);
-    }
-
-    [Fact]
-    public void A_doorway_pair_on_the_last_column_is_yawed_the_other_way()
-    {
-        using var world = new MazeWorld([TestLevels.Room(18, 9, Stone, doors: [(17, 4), (17, 3)])], withSpawner: false);
-
-        world.Build(0);
-
-        var exit = Assert.Single(world.Exits());
-        Assert.Equal(world.Root.Position + new Vector3(17f, 0.5f, 3.5f), exit.Transform.Position);
-        AssertYaw(90f, exit.Transform.Rotation);
-        Assert.Equal(new[] { ObjectAt(world, 17, 3), ObjectAt(world, 17, 4) }, exit.DoorBlocks);
-    }
-
-    [Fact]
-    public void Of_several_doorway_neighbours_the_last_one_tried_wins()
-    {
+        { "a pair on the left edge, yawed away from the maze", 18, 12, [(0, 10), (0, 11)], new Vector3(0f, 0.5f, 10.5f), -90f, [(0, 10), (0, 11)] },
+        { "three in a row: the first two pair, the third is left", 18, 18, [(5, 17), (6, 17), (7, 17)], new Vector3(5.5f, 0.5f, 17f), 0f, [(5, 17), (6, 17)] },
+        { "a pair on the last column, yawed the other way", 18, 9, [(17, 4), (17, 3)], new Vector3(17f, 0.5f, 3.5f), 90f, [(17, 3), (17, 4)] },
         // (4, 4) sees doorways at +x and +y; +y is tried later and wins, and (5, 4) is left alone.
-        using var world = new MazeWorld([TestLevels.Room(9, 9, Stone, doors: [(4, 4), (5, 4), (4, 5)])], withSpawner: false);
-
-        world.Build(0);
-
-        var exits = world.Exits();
-        Assert.Single(exits);
-        Assert.Equal(world.Root.Position + new Vector3(4f, 0.5f, 4.5f), exits[0].Transform.Position);
-        AssertYaw(0f, exits[0].Transform.Rotation);
-        Assert.Equal(new[] { ObjectAt(world, 4, 4), ObjectAt(world, 4, 5) }, exits[0].DoorBlocks);
-    }
-
-    [Fact]
-    public void A_doorway_cell_without_a_doorway_neighbour_pairs_towards_the_origin_with_no_second_block()
-    {
+        { "of several neighbours the last tried wins", 9, 9, [(4, 4), (5, 4), (4, 5)], new Vector3(4f, 0.5f, 4.5f), 0f, [(4, 4), (4, 5)] },
         // (8, 2) is met first; with no doorway beside it the partner stays (0, 0), which is no doorway either.
-        using var world = new MazeWorld([TestLevels.Room(9, 9, Stone, doors: [(4, 8), (8, 2)])], withSpawner: false);
+        { "no doorway neighbour: paired towards the origin", 9, 9, [(4, 8), (8, 2)], new Vector3(4f, 0.5f, 1f), 90f, [(8, 2), null] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Doorways))]
+    public void Doorway_cells_pair_into_exits(string what, int width, int height, (int X, int Y)[] doors, Vector3 offset, float yaw, (int X, int Y)?[] blocks)
+    {
+        using var world = new MazeWorld([TestLevels.Room(width, height, Stone, doors: doors)], withSpawner: false);
 
         world.Build(0);
 
         var exit = Assert.Single(world.Exits());
-        Assert.Equal(world.Root.Position + new Vector3(4f, 0.5f, 1f), exit.Transform.Position);
-        Assert.Equal(new[] { ObjectAt(world, 8, 2), null }, exit.DoorBlocks);
+        Assert.Equal(world.Root.Position + offset, exit.Transform.Position);
+        AssertYaw(yaw, exit.Transform.Rotation);
+        Assert.True(blocks.Select(b => b is { } cell ? ObjectAt(world, cell.X, cell.Y) : null).SequenceEqual(exit.DoorBlocks), what);
     }
 
     [Fact]

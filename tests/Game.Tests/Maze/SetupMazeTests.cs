@@ -65,11 +65,12 @@ public class SetupMazeTests
         Assert.Equal(["RESOURCE COUNT ON LEVEL 6"], capture.Messages(LogLevel.Info));
     }
 
+    /// <summary>Golden key cells of the seeded generator's draws; a cell drawn twice holds one key.</summary>
     [Theory]
-    [InlineData(12, 3, 40)]
-    [InlineData(-5, 4, 7)]
-    [InlineData(9, 6, 2)]
-    public void Keys_go_to_the_open_cells_the_seeded_generator_draws(int seed, int keys, int cells)
+    [InlineData(12, 3, 40, new[] { 6, 13, 39 })]
+    [InlineData(-5, 4, 7, new[] { 1, 2, 4 })]
+    [InlineData(9, 6, 2, new[] { 0 })]
+    public void Keys_go_to_the_open_cells_the_seeded_generator_draws(int seed, int keys, int cells, int[] keyCells)
     {
         var map = new MazeController.MapCell[cells + 1, 2];
         for (var x = 0; x <= cells; x++)
@@ -78,17 +79,11 @@ public class SetupMazeTests
 
         MazeController.SetupMaze(ref map, Kinds(0), seed, keys);
 
-        var random = new SeededRandom(seed);
-        var expected = new HashSet<int>();
-        for (var i = 0; i < keys; i++)
-            expected.Add(random.Next(0, cells));
         for (var x = 0; x <= cells; x++)
         {
             Assert.False(map[x, 0].key);
-            Assert.Equal(expected.Contains(x), map[x, 1].key);
+            Assert.Equal(keyCells.Contains(x), map[x, 1].key);
         }
-        // A cell drawn twice holds one key: with 2 cells and 6 draws, at most 2 keys remain.
-        Assert.True(expected.Count <= Math.Min(keys, cells));
     }
 
     [Fact]

@@ -19,19 +19,30 @@ public class MainSceneTests : IDisposable
         GameController.Reset();
     }
 
+    /// <summary>
+    /// What the creation order is for: the poolers are registered before the launch build, so a rebuild of the level
+    /// takes every wall and block back from the pools; and the game controller counts the level's keys before any
+    /// handler created after it hears the level is ready.
+    /// </summary>
     [Fact]
-    public void The_scene_is_created_in_its_documented_order()
+    public void The_launch_build_is_pooled_and_the_keys_are_counted_before_later_handlers_run()
     {
         _game.Runtime.LoadScene(MainScene.Name, MainScene.Build);
+        var keysSeenByLaterHandler = new List<int>();
+        Data.Hub.LevelGenerationCompleted.Subscribe(_ => keysSeenByLaterHandler.Add(GameController.Instance.KeyCount));
+        _game.Frames(1);
+        var maze = _game.Scene.FindFirstObjectByType<MazeController>()!;
+        var level = maze.CurrentLevelMeta.LevelData;
 
-        Assert.Equal(
-            new[]
-            {
-                "Generic Pooler", "Auto Pooler", "Game Controller", "Level Spawner", "Ground", "Maze", "Main Camera", "Sun",
-                "Lobby Canvas", "Lobby Click Blocker", "Game Overlay Canvas", "Win Canvas", "Fail Canvas", "Rate Us Canvas",
-                "Pause Canvas", "Debug Canvas", "Desktop Keys", "Splash Canvas",
-            },
-            _game.Scene.RootObjects.Select(o => o.Name));
+        var before = _game.Scene.CreatedObjectCount;
+        Data.Hub.LoadLevel.OnNext(System.Reactive.Unit.Default);
+        var firstRebuild = _game.Scene.CreatedObjectCount - before;
+        Data.Hub.LoadLevel.OnNext(System.Reactive.Unit.Default);
+        var secondRebuild = _game.Scene.CreatedObjectCount - before - firstRebuild;
+
+        Assert.Equal(new[] { level.Keys, level.Keys, level.Keys }, keysSeenByLaterHandler);
+        Assert.Equal(firstRebuild, secondRebuild);
+        Assert.True(firstRebuild < maze.Objects.Count / 10, $"a rebuild created {firstRebuild} objects for {maze.Objects.Count} cells");
     }
 
     [Fact]

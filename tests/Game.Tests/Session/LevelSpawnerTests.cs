@@ -118,6 +118,9 @@ public class LevelSpawnerTests
     [InlineData(new[] { 0f, 0.5f }, 0, 3)]
     [InlineData(new[] { 1f }, 1, 4)]
     [InlineData(new[] { 1.5f, 0.2f, 1f }, 2, 5)]
+    [InlineData(new[] { float.NaN }, 0, 3)]
+    [InlineData(new[] { float.NaN, 1f }, 1, 4)]
+    [InlineData(new[] { float.NegativeInfinity, float.PositiveInfinity }, 1, 4)]
     public void Progress_of_one_or_more_completes_the_level_once_per_value(float[] values, int completions, int finalProgress)
     {
         using var world = new MazeWorld(TenLevels());

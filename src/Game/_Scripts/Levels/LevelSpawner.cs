@@ -71,7 +71,8 @@ public sealed class LevelSpawner : Behaviour
 
     private void OnLevelProgressChanged(float value)
     {
-        if (value < 1)
+        // Written as "not at least 1" so NaN, which compares false both ways, does not complete the level.
+        if (!(value >= 1))
             return;
         Hub.LevelComplete.OnNext(Unit.Default);
         PlayerProfile.CurrentLevel++;

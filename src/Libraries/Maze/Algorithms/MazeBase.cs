@@ -46,10 +46,9 @@ public class MazeBase : IDisposable
     {
     }
 
+    /// <summary>Does nothing: the grid stays readable after the generator is let go. <see cref="Dispose(bool)"/> drops it.</summary>
     public virtual void Dispose()
     {
-        Dispose(true);
-        GC.SuppressFinalize(this);
     }
 
     protected virtual void OnProgressChanged(int done, int total) => ProgressChanged?.Invoke(done, total);

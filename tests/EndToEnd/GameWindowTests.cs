@@ -4,10 +4,10 @@ using Engine.Core;
 using EngineColor = Engine.Rendering.Color;
 using Game.Scenes;
 using Game;
-using static Engine.Raylib.Tests.WindowRun;
+using static EndToEnd.WindowRun;
 using static Raylib_cs.Raylib;
 
-namespace Engine.Raylib.Tests;
+namespace EndToEnd;
 
 /// <summary>
 /// Runs the game in a window for a few frames and checks its screenshot against where the game scene's camera puts

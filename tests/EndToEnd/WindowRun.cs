@@ -3,7 +3,7 @@ using System.Numerics;
 using static Raylib_cs.Raylib;
 using EngineColor = Engine.Rendering.Color;
 
-namespace Engine.Raylib.Tests;
+namespace EndToEnd;
 
 /// <summary>Runs an executable built beside the tests in a window for a few frames and reads its screenshot.</summary>
 public sealed class WindowRun : IDisposable

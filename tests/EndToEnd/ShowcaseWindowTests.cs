@@ -4,10 +4,10 @@ using Engine.UI;
 using EngineColor = Engine.Rendering.Color;
 using Game;
 using Showcase;
-using static Engine.Raylib.Tests.WindowRun;
+using static EndToEnd.WindowRun;
 using static Raylib_cs.Raylib;
 
-namespace Engine.Raylib.Tests;
+namespace EndToEnd;
 
 /// <summary>
 /// Runs the showcase in a window for a few frames and checks its screenshot against where its camera puts the

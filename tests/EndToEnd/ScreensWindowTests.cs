@@ -3,10 +3,10 @@ using Engine.UI;
 using Game;
 using Game.Scenes;
 using static Raylib_cs.Raylib;
-using static Engine.Raylib.Tests.WindowRun;
+using static EndToEnd.WindowRun;
 using EngineColor = Engine.Rendering.Color;
 
-namespace Engine.Raylib.Tests;
+namespace EndToEnd;
 
 /// <summary>
 /// Plays the game's screens in a window with scripted keys and checks the screenshots where the layout puts the
