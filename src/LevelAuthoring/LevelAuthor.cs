@@ -29,7 +29,7 @@ internal static class LevelAuthor
             using var world = new AuthoringWorld();
             var recipe = RecipeReader.Read(options.RecipePath, AuthoringWorld.KindTemplateIds);
             var content = new DataAssets(options.ContentRoot);
-            var configText = ConfigText(options, recipe, content);
+            var economy = Economy(options, recipe, content);
 
             var entries = new List<(string Label, LevelRecipe Recipe, LevelData Data)>();
             for (var i = 0; i < recipe.Levels.Length; i++)
@@ -46,6 +46,7 @@ internal static class LevelAuthor
                 Author(maze, i, level, data, options.RecipePath, label);
             }
             reporter.EndLine();
+            var configText = economy != null ? CheckedConfigText(economy.Value, entries.GetRange(0, recipe.Levels.Length).ConvertAll(e => e.Data)) : null;
 
             var files = new List<(string Path, byte[] Bytes)>();
             foreach (var (_, level, data) in entries)
@@ -138,42 +139,51 @@ internal static class LevelAuthor
         return data;
     }
 
-    /// <summary>The economy file to write: from the recipe's inputs, or on request from those stored now; else none.</summary>
-    private static string? ConfigText(AuthoringOptions options, Recipe recipe, DataAssets content)
+    /// <summary>
+    /// The economy configuration the levels will be played with: generated from the recipe's inputs, or on request
+    /// from those stored now (both to be written); else the stored one, only to check the levels against; else none.
+    /// </summary>
+    private static (GameConfig Config, string Source, bool Write)? Economy(AuthoringOptions options, Recipe recipe, DataAssets content)
     {
-        GameConfig config;
-        string source;
+        var stored = content.FilePath(GameConfig.ResourcePath);
         if (recipe.Config is { } inputs)
         {
-            source = options.RecipePath;
+            GameConfig config;
             try
             {
                 config = inputs.Deserialize(GameConfigJsonContext.Default.GameConfig)
-                    ?? throw new RecipeException(source, null, "config", "is null");
+                    ?? throw new RecipeException(options.RecipePath, null, "config", "is null");
             }
             catch (JsonException ex)
             {
-                throw new RecipeException(source, null, "config" + (ex.Path is { Length: > 1 } path ? path[1..] : ""), ex.Message, ex);
+                throw new RecipeException(options.RecipePath, null, "config" + (ex.Path is { Length: > 1 } path ? path[1..] : ""), ex.Message, ex);
             }
+            return (Generated(config, options.RecipePath), options.RecipePath, true);
         }
-        else if (options.WriteConfig)
+        if (!content.Exists(GameConfig.ResourcePath))
+            return options.WriteConfig ? (Generated(new GameConfig(), stored), stored, true) : null;
+        var current = content.Load(GameConfig.ResourcePath, GameConfigJsonContext.Default.GameConfig);
+        return options.WriteConfig ? (Generated(current, stored), stored, true) : (current, stored, false);
+    }
+
+    /// <summary>Fills the tables from the inputs; inputs or tables that would break play fail as the config.</summary>
+    private static GameConfig Generated(GameConfig config, string source)
+    {
+        var problem = GameConfigGenerator.FindInputProblem(config);
+        if (problem == null)
         {
-            source = content.FilePath(GameConfig.ResourcePath);
-            config = content.Exists(GameConfig.ResourcePath)
-                ? content.Load(GameConfig.ResourcePath, GameConfigJsonContext.Default.GameConfig)
-                : new GameConfig();
+            GameConfigGenerator.GenerateTables(config);
+            problem = config.FindTableProblem() ?? config.FindPlayProblem();
         }
-        else
-        {
-            return null;
-        }
-        try
-        {
-            return GameConfigGenerator.GenerateJson(config);
-        }
-        catch (ArgumentException ex)
-        {
-            throw new RecipeException(source, null, "config", ex.Message, ex);
-        }
+        return problem == null ? config : throw new RecipeException(source, null, "config", problem);
+    }
+
+    /// <summary>The file text to write, once the hit-point chain over the listed levels is known to hold.</summary>
+    private static string? CheckedConfigText((GameConfig Config, string Source, bool Write) economy, List<LevelData> listed)
+    {
+        var problem = economy.Config.FindHealthChainProblem(new LevelList(listed));
+        if (problem != null)
+            throw economy.Write ? new RecipeException(economy.Source, null, "config", problem) : new DataAssetException(economy.Source, problem);
+        return economy.Write ? GameConfigGenerator.GenerateJson(economy.Config) : null;
     }
 }

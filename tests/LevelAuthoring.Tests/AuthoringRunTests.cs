@@ -141,16 +141,52 @@ public class AuthoringRunTests
     }
 
     [Theory]
+    [InlineData("""{ "MoveSpeed": 0 }""", "config: MoveSpeed must be above 0, it is 0.")]
+    [InlineData("""{ "PickBaseUpgradePrice": -10 }""", "config: PickBaseUpgradePrice must be above 0, it is -10.")]
+    [InlineData("""{ "BagBase": 0.5 }""", "config: BagLevelsList[0].value is 0: a capacity below 1")]
+    [InlineData("""{ "doorOpenRadius": 0 }""", "config: doorOpenRadius is 0, it must be above 0")]
+    [InlineData("""{ "baseMineralHealth": 1200000000 }""", "config: baseMineralHealth is 1.2E+09, its hit-point chain passes 2147483647 at level 1 kind 1")]
+    public void Economy_inputs_that_break_play_name_the_recipe_and_the_field_and_write_nothing(string inputs, string problem)
+    {
+        using var fixture = new RecipeFixture().Write(r => r["config"] = JsonNode.Parse(inputs));
+        var (code, _, errors) = fixture.Run();
+        Assert.Equal(Program.BadRecipe, code);
+        Assert.Contains(fixture.RecipePath + ": " + problem, errors);
+        Assert.False(Directory.Exists(fixture.Content));
+    }
+
+    [Fact]
+    public void Levels_whose_hit_point_chain_the_stored_economy_would_overflow_are_refused()
+    {
+        using var fixture = new RecipeFixture().Write();
+        var configFile = Path.Combine(fixture.Content, "config", "GameConfig.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(configFile)!);
+        File.WriteAllText(configFile, """{ "baseMineralHealth": 1500000000 }""");
+
+        var (code, _, errors) = fixture.Run();
+
+        Assert.Equal(Program.BadRecipe, code);
+        Assert.Contains(configFile + ": baseMineralHealth is 1.5E+09, its hit-point chain passes", errors);
+        Assert.False(Directory.Exists(Path.Combine(fixture.Content, "levels")));
+    }
+
+    [Theory]
     [InlineData(new string[0], true)]
     [InlineData(new[] { "--recipe", "r.json", "--content", "out", "--config" }, true)]
     [InlineData(new[] { "--recipe" }, false)]
     [InlineData(new[] { "levels.json" }, false)]
-    public void The_command_line_takes_a_recipe_a_content_folder_and_the_config_flag(string[] args, bool valid)
+    [InlineData(new[] { "--simulate", "--dig", "35", "--content", "out" }, true)]
+    [InlineData(new[] { "--simulate", "--dig", "101" }, false)]
+    [InlineData(new[] { "--simulate", "--dig", "-5" }, false)]
+    [InlineData(new[] { "--simulate", "--config" }, false)]
+    public void The_command_line_takes_a_recipe_a_content_folder_the_config_flag_or_a_simulation(string[] args, bool valid)
     {
         var options = AuthoringOptions.Parse(args, out var error);
         Assert.Equal(valid, options != null);
         Assert.Equal(valid, error == null);
-        if (args.Length == 5)
+        if (args.Length == 5 && args[0] == "--recipe")
             Assert.Equal(new AuthoringOptions { RecipePath = "r.json", ContentRoot = "out", WriteConfig = true }, options);
+        if (args.Length == 5 && args[0] == "--simulate")
+            Assert.Equal(new AuthoringOptions { ContentRoot = "out", Simulate = true, DigShare = 0.35 }, options);
     }
 }
