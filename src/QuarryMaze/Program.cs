@@ -10,6 +10,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is [ContentCheckCommand.Option])
+            return ContentCheckCommand.Run(Console.Out);
         var options = HostCommandLine.Parse(args, out var error);
         if (error != null)
         {
@@ -27,8 +29,7 @@ public static class Program
         }
         catch (Exception ex)
         {
-            Log.Error($"QuarryMaze stopped: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
-            return 1;
+            return FatalError.Report(ex, Console.Error);
         }
     }
 }

@@ -41,6 +41,7 @@ public static class MainScene
         var runtime = scene.Runtime;
         var templates = MazeTemplates.RegisterIn(runtime.Templates);
         var config = GameConfig.Load(runtime.Assets);
+        PlayerProfile.FitUpgradeLevels(config);
         var levels = LevelAssets.LoadList(runtime.Assets, LevelAssets.LevelListPath, runtime.Templates);
 
         new GameObject("Generic Pooler", scene).AddComponent<GenericPooler>();
