@@ -1,3 +1,5 @@
+using Engine.Raylib.Measuring;
+
 namespace Engine.Raylib;
 
 public sealed record HostOptions
@@ -17,4 +19,10 @@ public sealed record HostOptions
 
     /// <summary>Keys pressed by script, on top of the keyboard, so a window test can play through screens.</summary>
     public IReadOnlyList<ScriptedPress> Presses { get; init; } = [];
+
+    /// <summary>Frames as fast as they go, whatever rate the game asks for, so their times show their cost.</summary>
+    public bool Unpaced { get; init; }
+
+    /// <summary>Told after every frame drawn.</summary>
+    public IFrameObserver? FrameObserver { get; init; }
 }

@@ -36,13 +36,16 @@ public static class MainScene
     /// <summary>Share of the screen kept free around the ground on its tightest side.</summary>
     private const float ScreenMargin = 0.04f;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, LevelChoice.Shipped);
+
+    /// <summary>The game's scene playing the levels <paramref name="levelChoice"/> picks.</summary>
+    public static void Build(Scene scene, LevelChoice levelChoice)
     {
         var runtime = scene.Runtime;
         var templates = MazeTemplates.RegisterIn(runtime.Templates);
         var config = GameConfig.Load(runtime.Assets);
         PlayerProfile.FitUpgradeLevels(config);
-        var levels = LevelAssets.LoadList(runtime.Assets, LevelAssets.LevelListPath, runtime.Templates);
+        var levels = levelChoice.Load(runtime);
 
         new GameObject("Generic Pooler", scene).AddComponent<GenericPooler>();
         new GameObject("Auto Pooler", scene).AddComponent<AutoPooler>();
