@@ -67,9 +67,10 @@ public sealed class RaylibHost
 
             ApplyFramePacing();
             ApplyFullscreen(application);
-            input.Feed();
+            var focused = IsWindowFocused();
+            input.Feed(focused);
             PressScriptedKeys(frames + 1);
-            application.NotifyFocus(IsWindowFocused());
+            application.NotifyFocus(focused);
             application.NotifyPause(IsWindowMinimized());
             _runtime.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
 

@@ -9,6 +9,9 @@ namespace QuarryMaze;
 
 public static class Program
 {
+    /// <summary>Starts play without the lobby, as its Play button would.</summary>
+    public const string PlayOption = "--play";
+
     public static int Main(string[] args)
     {
         if (Array.IndexOf(args, Usage.HelpOption) >= 0)
@@ -18,7 +21,8 @@ public static class Program
         }
         if (args is [ContentCheckCommand.Option])
             return ContentCheckCommand.Run(Console.Out);
-        var error = CommandLine.Parse(args, out var measure, out var options);
+        var play = Array.IndexOf(args, PlayOption) >= 0;
+        var error = CommandLine.Parse(Array.FindAll(args, a => a != PlayOption), out var measure, out var options);
         if (error != null)
         {
             Console.Error.WriteLine(error);
@@ -32,7 +36,7 @@ public static class Program
         try
         {
             runtime.Audio.UseBackend(new RaylibAudioBackend());
-            runtime.LoadScene(measure.Empty ? EmptyScene.Name : MainScene.Name, scene => Build(scene, measure, stats));
+            runtime.LoadScene(measure.Empty ? EmptyScene.Name : MainScene.Name, scene => Build(scene, measure, stats, play));
             var frames = new RaylibHost(runtime, options).Run();
             Log.Info($"QuarryMaze closed after {frames} frames.");
             if (options.ScreenshotPath != null && frames >= options.FrameLimit)
@@ -45,12 +49,14 @@ public static class Program
         }
     }
 
-    private static void Build(Scene scene, MeasureOptions measure, FrameStatsRecorder? stats)
+    private static void Build(Scene scene, MeasureOptions measure, FrameStatsRecorder? stats, bool play)
     {
         if (measure.Empty)
             EmptyScene.Build(scene);
         else
             MainScene.Build(scene, measure.Levels);
+        if (play && !measure.Empty)
+            new GameObject("Play Starter", scene).AddComponent<PlayStarter>();
         if (stats != null)
             new GameObject("Level Change Request", scene).AddComponent<LevelChangeRequest>().Recorder = stats;
     }

@@ -50,7 +50,7 @@ public sealed class GameWindowTests : IDisposable
 
     /// <summary>
     /// Builds the game scene headless over a fresh profile, runs its first frame (which builds the level) and asks
-    /// its camera where the top of the first wall cell and of the first block cell of row 0 land.
+    /// its camera where the top of the first wall and of the first block it shows land.
     /// </summary>
     private ((Vector3 Screen, EngineColor Color, string What)[] Cells, EngineColor Clear) ProjectFirstLevel(int width, int height)
     {
@@ -60,8 +60,13 @@ public sealed class GameWindowTests : IDisposable
         runtime.Loop.Frame(1f / 60f);
         var camera = runtime.Rendering.MainCamera ?? throw new InvalidOperationException("The game scene has no camera.");
         var maze = runtime.Scene.FindFirstObjectByType<MazeController>() ?? throw new InvalidOperationException("The game scene has no maze.");
-        var wall = maze.Objects.OfType<WallController>().First();
-        var block = maze.Objects.OfType<Resource>().First();
+        bool Shown(Vector3 top)
+        {
+            var p = camera.WorldToScreenPoint(top, width, height);
+            return p.Z > 0 && p.X > 20 && p.X < width - 20 && p.Y > 20 && p.Y < height - 20;
+        }
+        var wall = maze.Objects.OfType<WallController>().First(w => Shown(w.Transform.Position + new Vector3(0f, MazeTemplates.WallHeight, 0f)));
+        var block = maze.Objects.OfType<Resource>().First(b => Shown(b.Transform.Position + new Vector3(0f, MazeTemplates.BlockHeight, 0f)));
         var kind = Array.Find(MazeTemplates.Minerals, m => m.Id == block.Name);
         var wallTop = wall.Transform.Position + new Vector3(0f, MazeTemplates.WallHeight, 0f);
         var blockTop = block.Transform.Position + new Vector3(0f, MazeTemplates.BlockHeight, 0f);

@@ -19,10 +19,17 @@ public sealed class WindowRun : IDisposable
     }
 
     /// <summary>Runs <paramref name="assembly"/> for <paramref name="frames"/> frames and returns its last frame.</summary>
-    public Raylib_cs.Image Screenshot(string assembly, int frames, params string[] extraArgs)
+    public Raylib_cs.Image Screenshot(string assembly, int frames, params string[] extraArgs) =>
+        Screenshot(assembly, frames, null, extraArgs);
+
+    /// <summary>
+    /// As <see cref="Screenshot(string, int, string[])"/>, calling <paramref name="whileRunning"/> on a worker
+    /// thread until the run ends (it is told whether the run has ended yet).
+    /// </summary>
+    public Raylib_cs.Image Screenshot(string assembly, int frames, Action<Func<bool>>? whileRunning, params string[] extraArgs)
     {
         var shot = Path.Combine(Folder, Path.GetFileNameWithoutExtension(assembly) + "-" + Guid.NewGuid().ToString("N") + ".png");
-        var (exitCode, output) = Run(assembly, [.. extraArgs, "--frames", frames.ToString(), "--screenshot", shot]);
+        var (exitCode, output) = RunWhile(assembly, whileRunning, [.. extraArgs, "--frames", frames.ToString(), "--screenshot", shot]);
         Assert.True(exitCode == 0, $"{assembly} exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(shot), $"No screenshot was written:\n{output}");
         return LoadImage(shot);
@@ -38,7 +45,9 @@ public sealed class WindowRun : IDisposable
         Vector3.Distance(new Vector3(a.R, a.G, a.B), new Vector3(b.R, b.G, b.B));
 
     /// <summary>Runs <paramref name="assembly"/> with <paramref name="args"/> and returns its exit code and everything it printed.</summary>
-    public (int ExitCode, string Output) Run(string assembly, params string[] args)
+    public (int ExitCode, string Output) Run(string assembly, params string[] args) => RunWhile(assembly, null, args);
+
+    private (int ExitCode, string Output) RunWhile(string assembly, Action<Func<bool>>? whileRunning, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -55,7 +64,10 @@ public sealed class WindowRun : IDisposable
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {assembly}.");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        var worker = whileRunning == null ? Task.CompletedTask : Task.Run(() => whileRunning(() => process.HasExited));
+        var exited = process.WaitForExit(Timeout);
+        worker.Wait(Timeout);
+        if (!exited)
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();

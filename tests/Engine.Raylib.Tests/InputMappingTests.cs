@@ -48,4 +48,25 @@ public class InputMappingTests
     [InlineData(0, 75, 75)]
     public void Frame_rate_comes_from_the_game_then_the_monitor_then_sixty(int target, int monitor, int expected) =>
         Assert.Equal(expected, FramePacing.Resolve(target, monitor));
+
+    [Fact]
+    public void Releasing_lets_go_of_every_held_key_button_and_the_stick()
+    {
+        using var test = new Engine.Testing.TestRuntime();
+        var runtime = test.Runtime;
+        var input = runtime.Input;
+        input.SetKey(Key.W, true);
+        input.SetKey(Key.Left, true);
+        input.SetButton(Engine.Input.MouseButton.Left, true);
+        input.SetGamepadStick(new Vector2(0.5f, 0.5f));
+        runtime.Loop.Frame(1f / 60f);
+        Assert.True(input.IsKeyDown(Key.W) && input.IsButtonDown(Engine.Input.MouseButton.Left));
+
+        InputFeeder.Release(input);
+        runtime.Loop.Frame(1f / 60f);
+
+        Assert.False(input.IsKeyDown(Key.W) || input.IsKeyDown(Key.Left) || input.IsButtonDown(Engine.Input.MouseButton.Left));
+        Assert.True(input.WasKeyReleased(Key.W) && input.WasButtonReleased(Engine.Input.MouseButton.Left));
+        Assert.Equal(Vector2.Zero, input.GamepadStick);
+    }
 }

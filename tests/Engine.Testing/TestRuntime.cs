@@ -68,6 +68,7 @@ public sealed class TestRuntime : IDisposable
         Hub.Reset();
         PlayerProfile.Reset();
         GameController.Reset();
+        BackPackController.Reset();
         UpdateSystem.ResetForTests();
         TickUpdateSystem.ResetForTests();
         PoolingExt.Reset();

@@ -4,6 +4,7 @@ using Data;
 using Data.Levels;
 using Engine.Core;
 using Engine.Reactive;
+using Pooling;
 using Profile;
 
 namespace Controllers;
@@ -17,6 +18,7 @@ public sealed class GameController : Behaviour
 {
     private static GameController? _instance;
 
+    public UI.Joystick? Joystick;
     public MazeController? Maze;
     public GameObject? tutorialArrow;
     public Template? Keys;
@@ -68,11 +70,14 @@ public sealed class GameController : Behaviour
 
     internal static void Reset() => _instance = null;
 
+    /// <summary>A root object from the text's pool, placed with no rotation; it goes back to the pool once risen.</summary>
     private void DoFloatingMoneyText(Vector3 position, string text)
     {
         if (_floatingMoneyText == null)
             return;
-        GameObject.Scene.Instantiate<FloatingTextController>(_floatingMoneyText, position, Quaternion.Identity).Init(text);
+        var floating = PoolingExt.AutoPool<FloatingTextController>(_floatingMoneyText);
+        floating.Transform.SetPositionAndRotation(position, Quaternion.Identity);
+        floating.Init(text);
     }
 
     private void OnLevelGenerationCompleted(LevelMetaData meta)

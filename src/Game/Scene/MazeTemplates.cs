@@ -9,7 +9,8 @@ namespace Game.Scenes;
 /// <summary>
 /// The maze's templates, built from primitives: the wall, one block per mineral kind (level files name them by id),
 /// the default block, the exit gate and the floating money text. Every template stands on its base at y = 0 except
-/// the exit, which the maze builder places half a unit up.
+/// the exit, which the maze builder places half a unit up. Walls and blocks fill their cell with a solid box tall
+/// enough to hold the miner's reach rays, so no ray slips between two of them.
 /// </summary>
 public static class MazeTemplates
 {
@@ -21,9 +22,14 @@ public static class MazeTemplates
     public const float WallHeight = 1.2f;
     public const float BlockHeight = 0.8f;
 
+    /// <summary>Narrow enough that a block turned to any yaw stays inside its cell.</summary>
+    public const float BlockWidth = 0.7f;
+
+    /// <summary>Height of the wall and block colliders, from the ground: well above the reach rays at y = 1.1.</summary>
+    public const float ColliderHeight = 2.4f;
+
     public static readonly Color WallColor = new(0.22f, 0.23f, 0.27f);
     public static readonly Color DefaultBlockColor = new(0.55f, 0.5f, 0.45f);
-    public static readonly Color GateColor = new(0.45f, 0.3f, 0.16f);
 
     public static readonly MineralKind[] Minerals =
     [
@@ -50,8 +56,9 @@ public static class MazeTemplates
     {
         var wall = GetOrAdd(registry, WallId, () => BuildWall());
         var resource = GetOrAdd(registry, ResourceId, () => BuildBlock(ResourceId, DefaultBlockColor, PrimitiveShape.Cube));
-        var exit = GetOrAdd(registry, ExitId, () => BuildExit());
-        var text = GetOrAdd(registry, FloatingMoneyTextId, () => new Template(FloatingMoneyTextId, root => root.AddComponent<FloatingTextController>()));
+        var finishParticles = GetOrAdd(registry, ExitTemplates.FinishParticlesId, ExitTemplates.BuildFinishParticles);
+        var exit = GetOrAdd(registry, ExitId, () => ExitTemplates.BuildExit(finishParticles));
+        var text = GetOrAdd(registry, FloatingMoneyTextId, FloatingTextTemplate.Build);
         for (var i = 0; i < Minerals.Length; i++)
         {
             var kind = Minerals[i];
@@ -75,6 +82,7 @@ public static class MazeTemplates
         return new Template(WallId, root =>
         {
             root.AddComponent<WallController>();
+            SceneParts.Box(root, new Vector3(0f, ColliderHeight / 2f, 0f), new Vector3(1f, ColliderHeight, 1f), GameLayers.Wall);
             AddMesh(root, "Mesh", PrimitiveShape.Cube, stone, new Vector3(0f, WallHeight / 2f, 0f), new Vector3(1f, WallHeight, 1f), isStatic: true);
         });
     }
@@ -84,31 +92,20 @@ public static class MazeTemplates
         var look = new Material(id, color);
         return new Template(id, root =>
         {
+            SceneParts.Box(root, new Vector3(0f, ColliderHeight / 2f, 0f), new Vector3(1f, ColliderHeight, 1f), GameLayers.Mineral);
             var resource = root.AddComponent<Resource>();
-            resource._mainMesh = AddMesh(root, "Mesh", PrimitiveShape.Cube, look,
-                new Vector3(0f, BlockHeight / 2f, 0f), new Vector3(0.86f, BlockHeight, 0.86f), isStatic: true);
+            var model = SceneParts.Child(root, "Model");
+            resource._model = model.Transform;
+            resource._mainMesh = AddMesh(model, "Mesh", PrimitiveShape.Cube, look,
+                new Vector3(0f, BlockHeight / 2f, 0f), new Vector3(BlockWidth, BlockHeight, BlockWidth), isStatic: true);
             var parts = new GameObject[PiecePlaces.Length];
             for (var i = 0; i < parts.Length; i++)
             {
-                var piece = AddMesh(root, "Part " + i, pieceShape, look, PiecePlaces[i], new Vector3(0.4f), isStatic: false);
+                var piece = AddMesh(model, "Part " + i, pieceShape, look, PiecePlaces[i], new Vector3(0.4f), isStatic: false);
                 parts[i] = piece.GameObject;
                 parts[i].SetActive(false);
             }
             resource.Parts = parts;
-        });
-    }
-
-    /// <summary>A gate frame two cells wide along its local X: two posts and a lintel.</summary>
-    private static Template BuildExit()
-    {
-        var wood = new Material(ExitId, GateColor);
-        return new Template(ExitId, root =>
-        {
-            root.AddComponent<FinishTriggerController>();
-            // The root stands half a unit up; the posts reach down to the ground.
-            AddMesh(root, "Post Left", PrimitiveShape.Cube, wood, new Vector3(-1f, 0.6f, 0f), new Vector3(0.25f, 2.2f, 0.25f), isStatic: false);
-            AddMesh(root, "Post Right", PrimitiveShape.Cube, wood, new Vector3(1f, 0.6f, 0f), new Vector3(0.25f, 2.2f, 0.25f), isStatic: false);
-            AddMesh(root, "Lintel", PrimitiveShape.Cube, wood, new Vector3(0f, 1.75f, 0f), new Vector3(2.5f, 0.3f, 0.3f), isStatic: false);
         });
     }
 

@@ -42,7 +42,9 @@ public class MazeElementTests
 
         Assert.Equal((3, 12f, 12f, 2f, 7f, true), (block.Id, block.MaxHitCount, block.ResourceHp, block.Weight, block.Price, block.Key));
         Assert.Equal(new Vector3(4, 0, 5), block.Transform.Position);
-        Assert.Equal(rotation, block.Transform.Rotation);
+        // The yaw turns the look; the collider's root stays square with its cell.
+        Assert.Equal(rotation, block._model!.Rotation);
+        Assert.Equal(Quaternion.Identity, block.Transform.Rotation);
     }
 
     [Fact]

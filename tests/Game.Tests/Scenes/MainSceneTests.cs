@@ -42,7 +42,9 @@ public class MainSceneTests : IDisposable
 
         Assert.Equal(new[] { level.Keys, level.Keys, level.Keys }, keysSeenByLaterHandler);
         Assert.Equal(firstRebuild, secondRebuild);
-        Assert.True(firstRebuild < maze.Objects.Count / 10, $"a rebuild created {firstRebuild} objects for {maze.Objects.Count} cells");
+        // Only the exits are made anew; every wall and block comes back from its pool.
+        Assert.Equal(ObjectsUnder(maze.Transform), firstRebuild);
+        Assert.True(firstRebuild < maze.Objects.Count / 4, $"a rebuild created {firstRebuild} objects for {maze.Objects.Count} cells");
     }
 
     [Fact]
@@ -68,11 +70,11 @@ public class MainSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_first_frame_builds_the_saved_level_and_the_camera_sees_all_of_it_centred()
+    public void The_first_frame_builds_the_saved_level_and_the_start_camera_shows_the_miner_both_pads_and_the_entrance()
     {
         _game.Runtime.LoadScene(MainScene.Name, MainScene.Build);
 
-        _game.Frames(1);
+        _game.Frames(2);
 
         var maze = _game.Scene.FindFirstObjectByType<MazeController>()!;
         var level = maze.CurrentLevelMeta.LevelData;
@@ -80,21 +82,21 @@ public class MainSceneTests : IDisposable
         Assert.Equal(level.MapWidth * level.MapHeight, maze.Objects.Count);
         var camera = Camera.Main!;
         var (w, h) = (Screen.Width, Screen.Height);
-        var ground = _game.Scene.FindFirstObjectByType<MazeGround>()!;
-        var front = ground.Transform.Position;
-        var corners = new[]
+        Vector3[] points =
+        [
+            PlayerController.StartPosition,
+            YardBuilder.SaleZoneCentre + new Vector3(-YardBuilder.PadSize / 2, 0, -YardBuilder.PadSize / 2),
+            YardBuilder.UpgradePadCentre + new Vector3(YardBuilder.PadSize / 2, 0, -YardBuilder.PadSize / 2),
+            new(0f, MazeTemplates.BlockHeight, 0f),
+        ];
+        foreach (var point in points)
         {
-            front + new Vector3(-ground.Size.X / 2, 0, 0), front + new Vector3(ground.Size.X / 2, 0, 0),
-            front + new Vector3(-ground.Size.X / 2, 0, ground.Size.Y), front + new Vector3(ground.Size.X / 2, 0, ground.Size.Y),
-        };
-        foreach (var corner in corners)
-        {
-            var p = camera.WorldToScreenPoint(corner, w, h);
-            Assert.True(p.Z > 0 && p.X >= 0 && p.X <= w && p.Y >= 0 && p.Y <= h, $"Ground corner {corner} is off screen at {p}.");
+            var p = camera.WorldToScreenPoint(point, w, h);
+            Assert.True(p.Z > 0 && p.X >= 0 && p.X <= w && p.Y >= 0 && p.Y <= h, $"{point} is off screen at {p}.");
         }
-        var centre = camera.WorldToScreenPoint(front + new Vector3(0, 0, ground.Size.Y / 2), w, h);
-        Assert.InRange(centre.X, w / 2f - 1, w / 2f + 1);
-        Assert.InRange(centre.Y, h * 0.3f, h * 0.7f);
+        var miner = camera.WorldToScreenPoint(PlayerController.StartPosition, w, h);
+        Assert.InRange(miner.X, w / 2f - 1, w / 2f + 1);
+        Assert.True(YardBuilder.SaleZoneCentre.X < -1.5f && YardBuilder.UpgradePadCentre.X > 1.5f, "A pad lies under the start.");
     }
 
     [Fact]
@@ -124,5 +126,13 @@ public class MainSceneTests : IDisposable
 
         Assert.Same(wall, _game.Runtime.Templates.Get(MazeTemplates.WallId));
         Assert.NotEmpty(_game.Scene.FindFirstObjectByType<MazeController>()!.Objects);
+    }
+
+    private static int ObjectsUnder(Transform root)
+    {
+        var count = 0;
+        for (var i = 0; i < root.ChildCount; i++)
+            count += 1 + ObjectsUnder(root.GetChild(i));
+        return count;
     }
 }

@@ -84,7 +84,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void A_floating_money_text_appears_at_the_target_plus_offset_holding_the_text()
+    public void A_floating_money_text_appears_at_the_target_plus_offset_holding_the_text_and_is_reused_once_risen()
     {
         using var world = new MazeWorld(Levels(1));
         var target = new GameObject("Sale Zone", world.Scene);
@@ -101,6 +101,10 @@ public class GameControllerTests
         Assert.Null(text.Transform.Parent);
         Assert.Equal(new System.Numerics.Vector3(1, 3, 3), text.Transform.Position);
         world.Frames(150);
-        Assert.True(text.IsDestroyed);
+        Assert.False(text.IsCommissioned || text.GameObject.ActiveSelf);
+
+        world.Game.DoFloatingMoneyText("+5");
+        Assert.Same(text, world.Scene.FindFirstObjectByType<FloatingTextController>());
+        Assert.Equal((new System.Numerics.Vector3(1, 3, 3), "+5"), (text.Transform.Position, text.Text));
     }
 }
