@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
-using UpdateSys;
 
 namespace Tweening;
 
@@ -32,11 +31,7 @@ public sealed class ABAnchoredMover : ABTweener
 
     public override void ForceB() => Force(ABState.BState, DestinationB);
 
-    public override void Stop()
-    {
-        IsRunning = false;
-        this.StopUpdate();
-    }
+    public override void Stop() => StopRunning();
 
     public override void OnSystemUpdate(float deltaTime)
     {
@@ -59,8 +54,7 @@ public sealed class ABAnchoredMover : ABTweener
         _destination = destination;
         _delay = delay;
         _startTime = Time.TimeSinceStart + delay;
-        IsRunning = true;
-        this.StartUpdate();
+        StartRunning();
     }
 
     private void Force(ABState state, Vector2 position)

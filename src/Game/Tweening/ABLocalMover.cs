@@ -52,11 +52,7 @@ public sealed class ABLocalMover : ABTweener
         _atEnd = false;
     }
 
-    public override void Stop()
-    {
-        IsRunning = false;
-        this.StopUpdate();
-    }
+    public override void Stop() => StopRunning();
 
     public override void OnSystemUpdate(float deltaTime)
     {

@@ -58,11 +58,7 @@ public sealed class ABMover : ABTweener
         _atEnd = false;
     }
 
-    public override void Stop()
-    {
-        IsRunning = false;
-        this.StopUpdate();
-    }
+    public override void Stop() => StopRunning();
 
     public override void OnSystemUpdate(float deltaTime)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
-using UpdateSys;
 
 namespace Tweening;
 
@@ -63,17 +62,15 @@ public sealed class ABRectTrmSizeTweener : ABTweener
     public override void DoA()
     {
         LoopCount = _loopCount;
-        SetDestA();
-        IsRunning = true;
-        this.StartUpdate();
+        SetDest(toA: true);
+        StartRunning();
     }
 
     public override void DoB()
     {
         LoopCount = _loopCount;
-        SetDestB();
-        IsRunning = true;
-        this.StartUpdate();
+        SetDest(toA: false);
+        StartRunning();
     }
 
     public override void ForceA()
@@ -90,11 +87,7 @@ public sealed class ABRectTrmSizeTweener : ABTweener
         PublishReached(ABState.BState);
     }
 
-    public override void Stop()
-    {
-        IsRunning = false;
-        this.StopUpdate();
-    }
+    public override void Stop() => StopRunning();
 
     public override void OnSystemUpdate(float deltaTime)
     {
@@ -108,23 +101,11 @@ public sealed class ABRectTrmSizeTweener : ABTweener
         SetSize(size);
         if (Vector2.DistanceSquared(size, _destSize) > _sqrTolerance)
             return;
-        var reached = _aSize ? ABState.AState : ABState.BState;
-        if (!_loop)
-        {
-            Stop();
-            CurrentState = reached;
-            PublishReached(reached);
+        var reachedA = _aSize;
+        if (!ReachEnd(reachedA ? ABState.AState : ABState.BState, _loop))
             return;
-        }
-        PublishReached(reached);
-        if (reached == ABState.AState)
-            SetDestB();
-        else
-            SetDestA();
-        if (LoopCount == 0)
-            Stop();
-        else
-            LoopCount--;
+        SetDest(toA: !reachedA);
+        LoopCount = CountLoopTurn(LoopCount);
     }
 
     private void SetSize(Vector2 size)
@@ -133,25 +114,14 @@ public sealed class ABRectTrmSizeTweener : ABTweener
         _objToResize.SetSizeWithCurrentAnchors(RectAxis.Vertical, size.Y);
     }
 
-    private void SetDestA()
+    private void SetDest(bool toA)
     {
-        _destSize = _sizeA;
-        _startSize = _sizeB;
-        _sizeDuration = _durationToA;
-        _aSize = true;
-        _bSize = false;
-        _startTime = Time.TimeSinceStart + _delayBeforeA;
-        _delayTimer = _delayBeforeA;
-    }
-
-    private void SetDestB()
-    {
-        _destSize = _sizeB;
-        _startSize = _sizeA;
-        _sizeDuration = _durationToB;
-        _aSize = false;
-        _bSize = true;
-        _startTime = Time.TimeSinceStart + _delayBeforeB;
-        _delayTimer = _delayBeforeB;
+        _destSize = toA ? _sizeA : _sizeB;
+        _startSize = toA ? _sizeB : _sizeA;
+        _sizeDuration = toA ? _durationToA : _durationToB;
+        _aSize = toA;
+        _bSize = !toA;
+        _delayTimer = toA ? _delayBeforeA : _delayBeforeB;
+        _startTime = Time.TimeSinceStart + _delayTimer;
     }
 }

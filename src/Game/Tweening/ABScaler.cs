@@ -74,17 +74,15 @@ public sealed class ABScaler : ABTweener
     public override void DoA()
     {
         LoopCount = _loopCount;
-        SetDestA();
-        IsRunning = true;
-        this.StartUpdate();
+        SetDest(toA: true);
+        StartRunning();
     }
 
     public override void DoB()
     {
         LoopCount = _loopCount;
-        SetDestB();
-        IsRunning = true;
-        this.StartUpdate();
+        SetDest(toA: false);
+        StartRunning();
     }
 
     public override void ForceA()
@@ -101,11 +99,7 @@ public sealed class ABScaler : ABTweener
         PublishReached(ABState.BState);
     }
 
-    public override void Stop()
-    {
-        IsRunning = false;
-        this.StopUpdate();
-    }
+    public override void Stop() => StopRunning();
 
     public override void OnSystemUpdate(float deltaTime)
     {
@@ -124,46 +118,22 @@ public sealed class ABScaler : ABTweener
         var arrived = towards ? Vector3.DistanceSquared(scale, _destScale) <= _sqrTolerance : p >= 1f;
         if (!arrived)
             return;
-        var reached = _aScale ? ABState.AState : ABState.BState;
-        if (!_loop)
-        {
-            Stop();
-            CurrentState = reached;
-            PublishReached(reached);
+        var reachedA = _aScale;
+        if (!ReachEnd(reachedA ? ABState.AState : ABState.BState, _loop))
             return;
-        }
-        PublishReached(reached);
-        if (reached == ABState.AState)
-            SetDestB();
-        else
-            SetDestA();
-        if (_infiniteLoop)
-            return;
-        if (LoopCount == 0)
-            Stop();
-        else
-            LoopCount--;
+        SetDest(toA: !reachedA);
+        if (!_infiniteLoop)
+            LoopCount = CountLoopTurn(LoopCount);
     }
 
-    private void SetDestA()
+    private void SetDest(bool toA)
     {
-        _destScale = _scaleA;
-        _startScale = _scaleB;
-        _scaleDuration = _durationToA;
-        _aScale = true;
-        _bScale = false;
-        _startTime = Now + _delayBeforeA;
-        _delayTimer = _delayBeforeA;
-    }
-
-    private void SetDestB()
-    {
-        _destScale = _scaleB;
-        _startScale = _scaleA;
-        _scaleDuration = _durationToB;
-        _aScale = false;
-        _bScale = true;
-        _startTime = Now + _delayBeforeB;
-        _delayTimer = _delayBeforeB;
+        _destScale = toA ? _scaleA : _scaleB;
+        _startScale = toA ? _scaleB : _scaleA;
+        _scaleDuration = toA ? _durationToA : _durationToB;
+        _aScale = toA;
+        _bScale = !toA;
+        _delayTimer = toA ? _delayBeforeA : _delayBeforeB;
+        _startTime = Now + _delayTimer;
     }
 }

@@ -24,6 +24,30 @@ public abstract class ABTweener : Tweener
 
     public abstract void ForceB();
 
+    /// <summary>
+    /// Announces the end reached. Without a loop the movement stops there and false comes back; with one the
+    /// caller turns round.
+    /// </summary>
+    protected bool ReachEnd(ABState reached, bool loop)
+    {
+        if (!loop)
+        {
+            Stop();
+            CurrentState = reached;
+        }
+        PublishReached(reached);
+        return loop;
+    }
+
+    /// <summary>Counts one loop turn off; with none left the movement stops. Returns the turns left.</summary>
+    protected int CountLoopTurn(int loopsLeft)
+    {
+        if (loopsLeft != 0)
+            return loopsLeft - 1;
+        Stop();
+        return 0;
+    }
+
     protected void PublishReached(ABState state)
     {
         if (state == ABState.AState)

@@ -28,4 +28,18 @@ public abstract class Tweener : Behaviour, IUpdatable
     public abstract void OnSystemUpdate(float deltaTime);
 
     public override void OnDisable() => Stop();
+
+    /// <summary>Marks the movement running and puts the tweener on the dispatcher.</summary>
+    protected void StartRunning()
+    {
+        IsRunning = true;
+        this.StartUpdate();
+    }
+
+    /// <summary>Marks the movement stopped and takes the tweener off the dispatcher.</summary>
+    protected void StopRunning()
+    {
+        IsRunning = false;
+        this.StopUpdate();
+    }
 }
