@@ -59,18 +59,11 @@ public static class FxTemplates
         var stone = new Material(StoneParticlesId, new Color(0.6f, 0.58f, 0.55f));
         return new Template(StoneParticlesId, root =>
         {
-            var timer = root.AddComponent<DecommissionAfterTime>();
-            timer._lifetime = StoneParticlesLifetime;
-            timer._root = root;
+            DecommissionAfter(root, StoneParticlesLifetime);
             var ps = root.AddComponent<ParticleSystem>();
             ps.SharedMaterial = stone;
             Burst(ps, count: 16, duration: 0.2f, maxParticles: 32);
-            ps.Main.StartLifetime = new ParticleRange(0.35f, 0.7f);
-            ps.Main.StartSpeed = new ParticleRange(2.5f, 4.5f);
-            ps.Main.StartSize = new ParticleRange(0.12f, 0.22f);
-            ps.Main.GravityModifier = 1.6f;
-            ps.Shape.ShapeType = ParticleShapeType.Sphere;
-            ps.Shape.Radius = 0.08f;
+            SphereSpray(ps, new ParticleRange(0.35f, 0.7f), new ParticleRange(2.5f, 4.5f), new ParticleRange(0.12f, 0.22f), gravity: 1.6f, radius: 0.08f);
             ShrinkOverLife(ps, 0.4f);
         });
     }
@@ -80,18 +73,11 @@ public static class FxTemplates
         var glow = new Material(GatherResourceVfxId, GoldColor) { EmissionColor = new Color(0.55f, 0.4f, 0.1f) };
         return new Template(GatherResourceVfxId, root =>
         {
-            var timer = root.AddComponent<DecommissionAfterTime>();
-            timer._lifetime = GatherResourceVfxLifetime;
-            timer._root = root;
+            DecommissionAfter(root, GatherResourceVfxLifetime);
             var ps = root.AddComponent<ParticleSystem>();
             ps.SharedMaterial = glow;
             Burst(ps, count: 14, duration: 0.1f, maxParticles: 24);
-            ps.Main.StartLifetime = new ParticleRange(0.35f, 0.6f);
-            ps.Main.StartSpeed = new ParticleRange(1.2f, 2.2f);
-            ps.Main.StartSize = new ParticleRange(0.16f, 0.28f);
-            ps.Main.GravityModifier = -0.3f;
-            ps.Shape.ShapeType = ParticleShapeType.Sphere;
-            ps.Shape.Radius = 0.15f;
+            SphereSpray(ps, new ParticleRange(0.35f, 0.6f), new ParticleRange(1.2f, 2.2f), new ParticleRange(0.16f, 0.28f), gravity: -0.3f, radius: 0.15f);
             FadeOverLife(ps);
             ShrinkOverLife(ps, 0.2f);
         });
@@ -126,12 +112,7 @@ public static class FxTemplates
             stars.Main.PlayOnAwake = false;
             stars.Main.SimulationSpace = ParticleSimulationSpace.World;
             stars.Emission.RateOverTime = 35f;
-            stars.Main.StartLifetime = new ParticleRange(0.4f, 0.7f);
-            stars.Main.StartSpeed = new ParticleRange(0.2f, 0.6f);
-            stars.Main.StartSize = new ParticleRange(0.12f, 0.22f);
-            stars.Main.GravityModifier = 0.2f;
-            stars.Shape.ShapeType = ParticleShapeType.Sphere;
-            stars.Shape.Radius = 0.2f;
+            SphereSpray(stars, new ParticleRange(0.4f, 0.7f), new ParticleRange(0.2f, 0.6f), new ParticleRange(0.12f, 0.22f), gravity: 0.2f, radius: 0.2f);
             FadeOverLife(stars);
             ShrinkOverLife(stars, 0f);
             key._starsVfx = stars;
@@ -140,12 +121,7 @@ public static class FxTemplates
             var burst = end.AddComponent<ParticleSystem>();
             burst.SharedMaterial = starLook;
             Burst(burst, count: 30, duration: 0.2f, maxParticles: 48);
-            burst.Main.StartLifetime = new ParticleRange(0.4f, 0.8f);
-            burst.Main.StartSpeed = new ParticleRange(2f, 4f);
-            burst.Main.StartSize = new ParticleRange(0.12f, 0.22f);
-            burst.Main.GravityModifier = 0.5f;
-            burst.Shape.ShapeType = ParticleShapeType.Sphere;
-            burst.Shape.Radius = 0.3f;
+            SphereSpray(burst, new ParticleRange(0.4f, 0.8f), new ParticleRange(2f, 4f), new ParticleRange(0.12f, 0.22f), gravity: 0.5f, radius: 0.3f);
             ShrinkOverLife(burst, 0f);
             end.SetActive(false);
             key._flightEndVfx = end;
@@ -202,6 +178,24 @@ public static class FxTemplates
         ps.Main.SimulationSpace = ParticleSimulationSpace.World;
         ps.Emission.RateOverTime = 0f;
         ps.Emission.SetBursts(new ParticleBurst(0f, count));
+    }
+
+    private static void DecommissionAfter(GameObject root, float lifetime)
+    {
+        var timer = root.AddComponent<DecommissionAfterTime>();
+        timer._lifetime = lifetime;
+        timer._root = root;
+    }
+
+    /// <summary>Particles thrown out of a small sphere with the given lifetime, speed, size and gravity.</summary>
+    private static void SphereSpray(ParticleSystem ps, ParticleRange lifetime, ParticleRange speed, ParticleRange size, float gravity, float radius)
+    {
+        ps.Main.StartLifetime = lifetime;
+        ps.Main.StartSpeed = speed;
+        ps.Main.StartSize = size;
+        ps.Main.GravityModifier = gravity;
+        ps.Shape.ShapeType = ParticleShapeType.Sphere;
+        ps.Shape.Radius = radius;
     }
 
     private static void FadeOverLife(ParticleSystem ps)
