@@ -12,16 +12,11 @@ public static class FailLayout
 
     public static FailScreen Build(Scene scene)
     {
-        var canvas = UiSortOrder.CreateCanvas(scene, "Fail Canvas", UiSortOrder.Fail);
-        var root = UiParts.Stretch("Fail", canvas.RectTransform);
-        var fader = WidgetTemplates.AddScreenFader(root.GameObject);
-        UiParts.Dim(root);
+        var (canvas, root, fader) = ResultScreenParts.Shell(scene, "Fail", UiSortOrder.Fail);
         var panel = UiParts.Panel("Fail Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 700f));
         var headline = UiParts.Label("Headline", panel, new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(820f, 140f), "", 84f,
             UiPalette.Danger, bold: true);
-        var bottom = new Vector2(0.5f, 0f);
-        var restart = UiParts.Button(RestartButtonName, panel, bottom, new Vector2(0f, 250f), new Vector2(600f, 170f), "RESTART", UiPalette.Play, 80f);
-        var lobby = UiParts.Button(LobbyButtonName, panel, bottom, new Vector2(0f, 90f), new Vector2(460f, 100f), "Back to lobby", UiPalette.Secondary, 48f);
+        var (restart, lobby) = ResultScreenParts.FootButtons(panel, RestartButtonName, "RESTART", LobbyButtonName);
 
         var screen = canvas.GameObject.AddComponent<FailScreen>();
         screen._root = root.GameObject;

@@ -16,10 +16,7 @@ public static class WinLayout
 
     public static WinScreen Build(Scene scene)
     {
-        var canvas = UiSortOrder.CreateCanvas(scene, "Win Canvas", UiSortOrder.Win);
-        var root = UiParts.Stretch("Win", canvas.RectTransform);
-        var fader = WidgetTemplates.AddScreenFader(root.GameObject);
-        UiParts.Dim(root);
+        var (canvas, root, fader) = ResultScreenParts.Shell(scene, "Win", UiSortOrder.Win);
         var counter = CounterPill.BuildTopRight(root, updateByDefault: false);
 
         var panel = UiParts.Panel("Win Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 860f));
@@ -35,9 +32,7 @@ public static class WinLayout
         var rewardText = UiParts.Label(UiParts.Place("Reward Value", reward, new Vector2(0.5f, 0.5f), new Vector2(60f, 0f), new Vector2(400f, 150f)),
             "", 110f, UiPalette.Text, bold: true);
 
-        var bottom = new Vector2(0.5f, 0f);
-        var continueBtn = UiParts.Button(ContinueButtonName, panel, bottom, new Vector2(0f, 250f), new Vector2(600f, 170f), "CONTINUE", UiPalette.Play, 80f);
-        var lobbyBtn = UiParts.Button(LobbyButtonName, panel, bottom, new Vector2(0f, 90f), new Vector2(460f, 100f), "Back to lobby", UiPalette.Secondary, 48f);
+        var (continueBtn, lobbyBtn) = ResultScreenParts.FootButtons(panel, ContinueButtonName, "CONTINUE", LobbyButtonName);
 
         var coinHost = UiParts.Stretch("Coin Flight", root);
         var coins = WidgetTemplates.AddFlightCoinFX(coinHost.GameObject, icon.Transform, CounterPill.IconOf(counter).Transform, coinHost.Transform);
