@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Reactive;
 using Engine.Core;
-using UpdateSys;
 
 namespace Tweening;
 
@@ -73,9 +72,7 @@ public sealed class ABLocalMover : ABTweener
             return;
         SetHeading(state);
         _atEnd = false;
-        IsRunning = true;
-        OnStarted.OnNext(Unit.Default);
-        this.StartUpdate();
+        StartAnnounced();
     }
 
     private void SetHeading(ABState state)

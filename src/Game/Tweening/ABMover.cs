@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Reactive;
 using Engine.Core;
-using UpdateSys;
 
 namespace Tweening;
 
@@ -80,9 +79,7 @@ public sealed class ABMover : ABTweener
     {
         SetHeading(state);
         _atEnd = false;
-        IsRunning = true;
-        OnStarted.OnNext(Unit.Default);
-        this.StartUpdate();
+        StartAnnounced();
     }
 
     private void SetHeading(ABState state)

@@ -39,10 +39,7 @@ public sealed class ABRectTrmSizeTweener : ABTweener
         set
         {
             _sizeA = value;
-            if (!_aSize)
-                return;
-            _destSize = value;
-            _startSize = _objToResize.Size;
+            RetargetIfHeading(_aSize, value);
         }
     }
 
@@ -52,10 +49,7 @@ public sealed class ABRectTrmSizeTweener : ABTweener
         set
         {
             _sizeB = value;
-            if (!_bSize)
-                return;
-            _destSize = value;
-            _startSize = _objToResize.Size;
+            RetargetIfHeading(_bSize, value);
         }
     }
 
@@ -112,6 +106,15 @@ public sealed class ABRectTrmSizeTweener : ABTweener
     {
         _objToResize.SetSizeWithCurrentAnchors(RectAxis.Horizontal, size.X);
         _objToResize.SetSizeWithCurrentAnchors(RectAxis.Vertical, size.Y);
+    }
+
+    /// <summary>A new end that is the current heading becomes the destination, from where the tween is now.</summary>
+    private void RetargetIfHeading(bool heading, Vector2 end)
+    {
+        if (!heading)
+            return;
+        _destSize = end;
+        _startSize = _objToResize.Size;
     }
 
     private void SetDest(bool toA)

@@ -47,10 +47,7 @@ public sealed class ABScaler : ABTweener
         set
         {
             _scaleA = value;
-            if (!_aScale)
-                return;
-            _destScale = value;
-            _startScale = Target.LocalScale;
+            RetargetIfHeading(_aScale, value);
         }
     }
 
@@ -60,10 +57,7 @@ public sealed class ABScaler : ABTweener
         set
         {
             _scaleB = value;
-            if (!_bScale)
-                return;
-            _destScale = value;
-            _startScale = Target.LocalScale;
+            RetargetIfHeading(_bScale, value);
         }
     }
 
@@ -124,6 +118,15 @@ public sealed class ABScaler : ABTweener
         SetDest(toA: !reachedA);
         if (!_infiniteLoop)
             LoopCount = CountLoopTurn(LoopCount);
+    }
+
+    /// <summary>A new end that is the current heading becomes the destination, from where the tween is now.</summary>
+    private void RetargetIfHeading(bool heading, Vector3 end)
+    {
+        if (!heading)
+            return;
+        _destScale = end;
+        _startScale = Target.LocalScale;
     }
 
     private void SetDest(bool toA)

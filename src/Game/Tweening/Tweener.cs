@@ -36,6 +36,14 @@ public abstract class Tweener : Behaviour, IUpdatable
         this.StartUpdate();
     }
 
+    /// <summary>Like <see cref="StartRunning"/>, announcing the start in between, for the members that announce it.</summary>
+    protected void StartAnnounced()
+    {
+        IsRunning = true;
+        OnStarted.OnNext(Unit.Default);
+        this.StartUpdate();
+    }
+
     /// <summary>Marks the movement stopped and takes the tweener off the dispatcher.</summary>
     protected void StopRunning()
     {
