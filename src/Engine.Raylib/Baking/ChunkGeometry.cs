@@ -4,7 +4,8 @@ namespace Engine.Raylib.Baking;
 
 /// <summary>
 /// The faces of one chunk as quads: four world-space corners each, in winding order, with one packed RGBA colour
-/// per quad. Buffers grow once and are reused for every chunk built.
+/// per quad. The upward faces come first (<see cref="UpwardQuadCount"/>). Buffers grow once and are reused for
+/// every chunk built.
 /// </summary>
 public sealed class ChunkGeometry
 {
@@ -12,6 +13,9 @@ public sealed class ChunkGeometry
     private uint[] _colors = new uint[1024];
 
     public int QuadCount { get; private set; }
+
+    /// <summary>The first quads, up to here, face upwards: a far chunk is drawn by them alone.</summary>
+    public int UpwardQuadCount { get; private set; }
 
     public Vector3 BoundsMin { get; private set; }
 
@@ -25,9 +29,13 @@ public sealed class ChunkGeometry
     public void Clear()
     {
         QuadCount = 0;
+        UpwardQuadCount = 0;
         BoundsMin = new Vector3(float.MaxValue);
         BoundsMax = new Vector3(float.MinValue);
     }
+
+    /// <summary>The quads added so far are the upward ones.</summary>
+    public void MarkUpwardEnd() => UpwardQuadCount = QuadCount;
 
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, uint color)
     {
