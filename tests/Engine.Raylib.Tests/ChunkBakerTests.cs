@@ -166,25 +166,26 @@ public sealed class ChunkBakerTests : IDisposable
         return normals;
     }
 
+    // A maze of an even number of columns is centred on half coordinates: its cells stand on the half lattice.
     [Theory]
-    [InlineData(0f)]
-    [InlineData(17f)]
-    [InlineData(44.9f)]
-    [InlineData(45.1f)]
-    [InlineData(90f)]
-    [InlineData(133f)]
-    [InlineData(271f)]
-    [InlineData(-30f)]
-    public void A_block_between_two_walls_keeps_only_its_exposed_faces_at_any_yaw(float yaw)
+    [InlineData(0f, 0f)]
+    [InlineData(17f, 0f)]
+    [InlineData(44.9f, 0.5f)]
+    [InlineData(45.1f, 0f)]
+    [InlineData(90f, 0.5f)]
+    [InlineData(133f, 0f)]
+    [InlineData(271f, 0.5f)]
+    [InlineData(-30f, -31.5f)]
+    public void A_block_between_two_walls_keeps_only_its_exposed_faces_at_any_yaw(float yaw, float offset)
     {
-        Block(0f, 0f, 0f, width: 1f, height: 1.2f);
-        Block(1f, 0f, yaw);
-        Block(2f, 0f, 0f, width: 1f, height: 1.2f);
+        Block(offset, 0f, 0f, width: 1f, height: 1.2f);
+        Block(offset + 1f, 0f, yaw);
+        Block(offset + 2f, 0f, 0f, width: 1f, height: 1.2f);
 
         Sync();
 
         // The block hides its two sides towards the walls; the walls stand above it, so they keep all six.
-        var block = NormalsNear(new Vector3(1f, 0f, 0f));
+        var block = NormalsNear(new Vector3(offset + 1f, 0f, 0f));
         Assert.Equal(4, block.Count);
         Assert.Equal(2, block.Count(n => MathF.Abs(n.Y) > 0.99f));
         Assert.All(block.Where(n => MathF.Abs(n.Y) < 0.01f), n => Assert.True(MathF.Abs(n.Z) > MathF.Abs(n.X) - 1e-3f, $"{n} faces a wall"));

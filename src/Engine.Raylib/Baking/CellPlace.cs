@@ -1,7 +1,7 @@
 namespace Engine.Raylib.Baking;
 
 /// <summary>
-/// Where a cube standing in the cell lattice is: its cell, the heights of its bottom and top, and its narrowest and
+/// Where a cube standing in the cell lattice is: its cell's centre in half units, the heights of its bottom and top, and its narrowest and
 /// widest horizontal size. Whether it hides a neighbour's face depends on nothing else.
 /// </summary>
 internal readonly record struct CellPlace(int X, int Z, float Bottom, float Top, float Narrowest, float Widest)

@@ -88,8 +88,10 @@ public sealed class ChunkBaker
     {
         var live = renderer.IsActiveAndEnabled && renderer.IsStatic;
         var cube = live && renderer.Compound == null && renderer.Shape == PrimitiveShape.Cube;
-        SetUnbaked(renderer, live && !cube);
         var baked = _slots.TryGetValue(renderer, out var slot);
+        // A baked renderer is never on the unbaked list: a cube that stays one needs no look there.
+        if (!baked || !cube)
+            SetUnbaked(renderer, live && !cube);
         if (!cube)
         {
             if (baked)
@@ -113,7 +115,7 @@ public sealed class ChunkBaker
                 return;
             var inCell = StandsInCell(world, out var place, out var directions);
             // Same cell and extent: the neighbours' faces stay as they are, only this cube's chunk changes.
-            if (inCell && existing.InCell && place == existing.Place && ChunkKey.Of(world.Translation) == existing.Chunk)
+            if (inCell && existing.InCell && place == existing.Place)
             {
                 existing.World = world;
                 existing.Color = color;
@@ -192,7 +194,7 @@ public sealed class ChunkBaker
             return false;
         if (sx > 1f + CellPlace.Tolerance || sz > 1f + CellPlace.Tolerance)
             return false;
-        if (!OnCell(m.M41, out var x) || !OnCell(m.M43, out var z))
+        if (!OnHalfCell(m.M41, out var x) || !OnHalfCell(m.M43, out var z))
             return false;
         var half = sy * 0.5f;
         place = new CellPlace(x, z, m.M42 - half, m.M42 + half, MathF.Min(sx, sz), MathF.Max(sx, sz));
@@ -219,19 +221,23 @@ public sealed class ChunkBaker
 
     private static int WorldFace(int directions, int localFace) => (directions >> (3 * localFace)) & 7;
 
-    private static bool OnCell(float value, out int cell)
+    /// <summary>In half units, so a lattice of cells centred on whole or on half coordinates both fit; neighbours lie 2 apart.</summary>
+    private static bool OnHalfCell(float value, out int half)
     {
-        var rounded = MathF.Round(value);
-        cell = (int)rounded;
-        return MathF.Abs(value - rounded) < CellPlace.Tolerance;
+        var doubled = value * 2f;
+        var rounded = MathF.Round(doubled);
+        half = (int)rounded;
+        return MathF.Abs(doubled - rounded) < CellPlace.Tolerance;
     }
 
     private void Add(MeshRenderer renderer, in Matrix4x4 world, EngineColor color, EngineColor emission, Material? material)
     {
         var slot = TakeSlot();
-        var key = ChunkKey.Of(world.Translation);
-        var chunk = ChunkAt(key);
         ref var cube = ref _cubes[slot];
+        cube.InCell = StandsInCell(world, out cube.Place, out cube.FaceDirections);
+        // An in-cell cube's chunk comes from its cell, exactly as its neighbours find it.
+        var key = cube.InCell ? ChunkOfCell(cube.Place.X, cube.Place.Z) : ChunkKey.Of(world.Translation);
+        var chunk = ChunkAt(key);
         cube.Renderer = renderer;
         cube.World = world;
         cube.Color = color;
@@ -239,7 +245,6 @@ public sealed class ChunkBaker
         cube.Material = material;
         cube.Chunk = key;
         cube.ChunkSlot = chunk.Add(slot);
-        cube.InCell = StandsInCell(world, out cube.Place, out cube.FaceDirections);
         _slots.Add(renderer, slot);
         HoldMaterial(material);
         MarkDirty(chunk);
@@ -301,17 +306,19 @@ public sealed class ChunkBaker
     /// <summary>Cubes in one cell share its chunk; only the four sideways cells can lie across a chunk border.</summary>
     private void DirtySideNeighbours(in CellPlace place)
     {
-        DirtyChunkOfCell(place.X + 1, place.Z);
-        DirtyChunkOfCell(place.X - 1, place.Z);
-        DirtyChunkOfCell(place.X, place.Z + 1);
-        DirtyChunkOfCell(place.X, place.Z - 1);
+        DirtyChunkOfCell(place.X + 2, place.Z);
+        DirtyChunkOfCell(place.X - 2, place.Z);
+        DirtyChunkOfCell(place.X, place.Z + 2);
+        DirtyChunkOfCell(place.X, place.Z - 2);
     }
 
     private void DirtyChunkOfCell(int x, int z)
     {
-        if (_chunks.TryGetValue(ChunkKey.Of(new Vector3(x, 0f, z)), out var chunk))
+        if (_chunks.TryGetValue(ChunkOfCell(x, z), out var chunk))
             MarkDirty(chunk);
     }
+
+    private static ChunkKey ChunkOfCell(int halfX, int halfZ) => ChunkKey.Of(new Vector3(halfX * 0.5f, 0f, halfZ * 0.5f));
 
     /// <summary>Builds the i-th chunk of this rebuild into its own geometry; reads the cubes and cells only.</summary>
     private void BuildAt(int i)
@@ -372,7 +379,7 @@ public sealed class ChunkBaker
             return false;
         }
         var n = CubeFace.Normal(worldFace);
-        if (!_cells.TryGetValue(Pack(place.X + (int)n.X, place.Z + (int)n.Z), out var first))
+        if (!_cells.TryGetValue(Pack(place.X + 2 * (int)n.X, place.Z + 2 * (int)n.Z), out var first))
             return false;
         for (var other = first; other >= 0; other = _cubes[other].NextInCell)
             if (_cubes[other].Place.CoversSideOf(place))

@@ -42,9 +42,10 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     private Collider? _cl;
     private Action? _onBreakPunchEnd;
 
-    // Bumped on every return to the pool: a punch that ends after the block was handed out again is not this use's.
+    // Bumped on every return to the pool and renewal: a punch that ends after the block was handed out again is not this use's.
     private int _use;
     private int _breakingUse = -1;
+    private bool _hit;
 
     public int PoolRef { get; set; }
 
@@ -94,7 +95,9 @@ public sealed class Resource : Behaviour, IGenericPoolElement
 
     public void Init(Vector3 position, Quaternion rotation)
     {
-        _tr.Position = position;
+        // A block renewed where it stood keeps its place: its collider then stays put in the broadphase.
+        if (_tr.Position != position)
+            _tr.Position = position;
         TurnLook(rotation);
     }
 
@@ -102,6 +105,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     public void Gather(float damage)
     {
         HapticFeedback.Pulse();
+        _hit = true;
         _resourceHp -= damage;
         if (_resourceHp > 0)
         {
@@ -152,8 +156,13 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     // A punch still running belongs to this use: it must neither finish on the next one nor leave it scaled.
     private void MakeIntact()
     {
-        _tr.DOKill();
-        _tr.LocalScale = Vector3.One;
+        // Only a block that was hit can be punching; the rest are left untouched, so a rebuild stays cheap.
+        if (_hit)
+        {
+            _tr.DOKill();
+            _tr.LocalScale = Vector3.One;
+            _hit = false;
+        }
         _use++;
         if (_cl != null)
             _cl.Enabled = true;
