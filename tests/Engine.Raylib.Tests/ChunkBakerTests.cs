@@ -251,23 +251,25 @@ public sealed class ChunkBakerTests : IDisposable
     [Fact]
     public void Upward_faces_come_first_in_a_chunk_and_many_chunks_rebuild_at_once()
     {
-        for (var c = 0; c < ChunkBaker.ParallelFrom + 2; c++)
-        {
-            Block(c * ChunkKey.Size, 0f, 30f * c);
-            Block(c * ChunkKey.Size + 1, 0f, 0f);
-        }
+        // Enough full chunks to be built on all cores: every cell a cube, so each chunk shows its tops, its bottoms
+        // and only the sides round its own edge where no neighbouring chunk stands.
+        const int chunks = ChunkBaker.ParallelFromCubes / (ChunkKey.Size * ChunkKey.Size);
+        for (var x = 0; x < chunks * ChunkKey.Size; x++)
+            for (var z = 0; z < ChunkKey.Size; z++)
+                Cube(x, 0.5f, z);
         var geometries = new GeometryRecorder();
 
         _baker.ApplyChanges(_runtime.Rendering);
-        Assert.Equal(ChunkBaker.ParallelFrom + 2, _baker.Rebuild(geometries));
+        Assert.Equal(chunks, _baker.Rebuild(geometries));
 
-        Assert.Equal(ChunkBaker.ParallelFrom + 2, geometries.Seen.Count);
+        Assert.Equal(chunks, geometries.Seen.Count);
+        const int cells = ChunkKey.Size * ChunkKey.Size;
+        Assert.Equal(chunks * 2 * cells + 2 * (chunks * ChunkKey.Size + ChunkKey.Size), geometries.Seen.Sum(c => c.Normals.Length));
         Assert.All(geometries.Seen, chunk =>
         {
-            Assert.Equal(10, chunk.Normals.Length);
-            Assert.Equal(2, chunk.Upward);
-            Assert.All(chunk.Normals.Take(2), n => Assert.True(n.Y > 0.99f));
-            Assert.All(chunk.Normals.Skip(2), n => Assert.True(n.Y < 0.5f));
+            Assert.Equal(cells, chunk.Upward);
+            Assert.All(chunk.Normals.Take(chunk.Upward), n => Assert.True(n.Y > 0.99f));
+            Assert.All(chunk.Normals.Skip(chunk.Upward), n => Assert.True(n.Y < 0.5f));
         });
     }
 

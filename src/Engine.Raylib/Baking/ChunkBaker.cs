@@ -18,8 +18,11 @@ namespace Engine.Raylib.Baking;
 /// </summary>
 public sealed class ChunkBaker
 {
-    /// <summary>From this many dirty chunks on (a level change), chunks are built on all cores.</summary>
-    public const int ParallelFrom = 4;
+    /// <summary>
+    /// From this many cubes in the dirty chunks on (a level change of a large maze), chunks are built on all cores;
+    /// below it, starting the workers would cost more than they save.
+    /// </summary>
+    public const int ParallelFromCubes = 8192;
 
     private const float AxisTolerance = 1e-4f;
     private const float UpFacing = 0.5f;
@@ -148,7 +151,10 @@ public sealed class ChunkBaker
                 _geometries.Add(new ChunkGeometry());
         }
         _dirty.Clear();
-        if (_building.Count >= ParallelFrom)
+        var cubes = 0;
+        for (var i = 0; i < _building.Count; i++)
+            cubes += _building[i].Count;
+        if (cubes >= ParallelFromCubes && _building.Count > 1)
             Parallel.For(0, _building.Count, _buildAt);
         else
             for (var i = 0; i < _building.Count; i++)
