@@ -83,6 +83,8 @@ public sealed class RaylibHost
                     Screenshot.Save(_options.ScreenshotPath);
                 EndDrawing();
             }
+            if (frames == 1)
+                GcPolicy.BeginPlay();
             if (last)
                 application.Quit();
         }

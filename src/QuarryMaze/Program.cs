@@ -20,6 +20,7 @@ public static class Program
             Console.Error.WriteLine(error + " [" + PlayOption + "]");
             return 2;
         }
+        GcPolicy.BeginStartup();
         using var runtime = GameInstall.Create(new EngineOptions { LogToFile = true });
         try
         {
