@@ -198,7 +198,7 @@ public sealed class ChunkBakerTests : IDisposable
         var random = new Random(11);
         var blocks = new List<MeshRenderer>();
         for (var x = 0; x < 3; x++)
-            blocks.Add(Block(x, 0f, random.Next(0, 360)));
+            blocks.Add(Block(x, 0f, random.Next(0, 360), width: 0.9f));
         Sync();
         Assert.Equal(3 * 6 - 4, _sink.Quads);
 
@@ -210,6 +210,23 @@ public sealed class ChunkBakerTests : IDisposable
         blocks[0].GameObject.SetActive(true);
         Sync();
         Assert.Equal(3 * 6 - 4, _sink.Quads);
+    }
+
+    // Faces 0.3 apart (two blocks 0.7 wide) show, whatever the turn; 0.15 (a block beside a wall) or less do not.
+    [Theory]
+    [InlineData(0.7f, 0f, 0.7f, 0f, 12)]
+    [InlineData(0.7f, 45f, 0.7f, 45f, 12)]
+    [InlineData(0.7f, 10f, 1f, 0f, 10)]
+    [InlineData(0.9f, 30f, 0.9f, 200f, 10)]
+    [InlineData(0.9f, 30f, 0.5f, 0f, 12)]
+    public void Neighbours_hide_their_faces_towards_each_other_only_across_a_narrow_gap(float widthA, float yawA, float widthB, float yawB, int quads)
+    {
+        Block(0f, 0f, yawA, widthA);
+        Block(1f, 0f, yawB, widthB);
+
+        Sync();
+
+        Assert.Equal(quads, _sink.Quads);
     }
 
     [Fact]

@@ -7,9 +7,9 @@ namespace Engine.Raylib.Baking;
 /// <summary>
 /// Bakes static cube renderers into chunk geometry of <see cref="ChunkKey.Size"/>² cells, keeping only the faces
 /// that can be seen. A cube that stands upright on a cell centre, no wider than the cell and at any yaw, leaves out
-/// each side it turns towards a neighbouring cell whose cube reaches at least as low and as high (the narrow gap
-/// between them lies in shadow), and its top or bottom where a cube as wide rests on it or under it; its sides
-/// count by the axis they turn nearest to. Colour, glow and the light's shading of each face go into its vertex
+/// each side it turns towards a neighbouring cell whose cube reaches at least as low and as high and leaves only a
+/// narrow gap between them (which lies in shadow), and its top or bottom where a cube as wide rests on it or under
+/// it; its sides count by the axis they turn nearest to. Colour, glow and the light's shading of each face go into its vertex
 /// colour; upward faces come first in each chunk, so a far chunk can be drawn by its tops alone. Renderers come
 /// in through <see cref="Apply"/> (or the registry's change queue through <see cref="ApplyChanges"/>); a change
 /// marks the chunks it touches dirty, and <see cref="Rebuild"/> rebuilds each dirty chunk once, many of them in
@@ -117,9 +117,13 @@ public sealed class ChunkBaker
             if (existing.World == world && existing.Color == color && existing.Emission == emission)
                 return;
             var inCell = StandsInCell(world, out var place, out var directions);
-            // Same cell and extent: the neighbours' faces stay as they are, only this cube's chunk changes.
-            if (inCell && existing.InCell && place == existing.Place)
+            // Still in the same cell: it keeps its slot there and its chunk; the neighbours' faces change only when
+            // its extent did.
+            if (inCell && existing.InCell && place.SameCell(existing.Place))
             {
+                if (place != existing.Place)
+                    DirtySideNeighbours(place);
+                existing.Place = place;
                 existing.World = world;
                 existing.Color = color;
                 existing.Emission = emission;
@@ -203,7 +207,7 @@ public sealed class ChunkBaker
         if (!OnHalfCell(m.M41, out var x) || !OnHalfCell(m.M43, out var z))
             return false;
         var half = sy * 0.5f;
-        place = new CellPlace(x, z, m.M42 - half, m.M42 + half, MathF.Min(sx, sz), MathF.Max(sx, sz));
+        place = new CellPlace(x, z, m.M42 - half, m.M42 + half, sx, sz);
 
         // Local X turns nearest to one world side; local Z to the side square to it on its own hand.
         int xFace, zFace;
@@ -354,7 +358,7 @@ public sealed class ChunkBaker
                 normal = -normal;
             if (normal.Y > UpFacing != upward)
                 continue;
-            if (cube.InCell && IsHidden(cube, WorldFace(cube.FaceDirections, face)))
+            if (cube.InCell && IsHidden(cube, WorldFace(cube.FaceDirections, face), face))
                 continue;
             var color = SceneLighting.Pack(_lighting.Shade(cube.Color, cube.Emission, normal), cube.Color.A);
             var a = Vector3.Transform(CubeFace.Corner(face, 0), world);
@@ -371,7 +375,7 @@ public sealed class ChunkBaker
     }
 
     /// <summary>Whether the face an in-cell cube turns to <paramref name="worldFace"/> is covered by a cube there.</summary>
-    private bool IsHidden(in BakedCube cube, int worldFace)
+    private bool IsHidden(in BakedCube cube, int worldFace, int localFace)
     {
         var place = cube.Place;
         if (worldFace is 2 or 3)
@@ -387,8 +391,9 @@ public sealed class ChunkBaker
         var n = CubeFace.Normal(worldFace);
         if (!_cells.TryGetValue(Pack(place.X + 2 * (int)n.X, place.Z + 2 * (int)n.Z), out var first))
             return false;
+        var faceDepth = (localFace is 0 or 1 ? place.SizeX : place.SizeZ) / 2f;
         for (var other = first; other >= 0; other = _cubes[other].NextInCell)
-            if (_cubes[other].Place.CoversSideOf(place))
+            if (_cubes[other].Place.CoversSideOf(place, faceDepth))
                 return true;
         return false;
     }
