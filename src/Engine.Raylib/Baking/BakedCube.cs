@@ -21,6 +21,12 @@ internal struct BakedCube
     /// <summary>With <see cref="InCell"/>: the world direction (a <see cref="CubeFace"/>) each local face looks to, 3 bits a face.</summary>
     public int FaceDirections;
 
+    /// <summary>With <see cref="InCell"/>: one bit per local face a neighbour covers, while <see cref="HiddenKnown"/>.</summary>
+    public byte Hidden;
+
+    /// <summary>Cleared whenever this cube or one in its cell or beside it changes; the next build works it out.</summary>
+    public bool HiddenKnown;
+
     /// <summary>With <see cref="InCell"/>: the next cube in the same cell, or −1.</summary>
     public int NextInCell;
 

@@ -29,7 +29,7 @@ public sealed class ChunkBaker
 
     private readonly Dictionary<MeshRenderer, int> _slots = new();
     // Cell to the first in-cell cube on it; the rest hang off BakedCube.NextInCell.
-    private readonly Dictionary<long, int> _cells = new();
+    private readonly Dictionary<long, int> _cells = new(CellKeyHash.Instance);
     private readonly Dictionary<ChunkKey, BakedChunk> _chunks = new();
     private readonly List<BakedChunk> _dirty = new();
     private readonly List<BakedChunk> _building = new();
@@ -121,9 +121,12 @@ public sealed class ChunkBaker
             // its extent did.
             if (inCell && existing.InCell && place.SameCell(existing.Place))
             {
-                if (place != existing.Place)
-                    DirtySideNeighbours(place);
+                var moved = place != existing.Place;
+                if (moved || directions != existing.FaceDirections)
+                    existing.HiddenKnown = false;
                 existing.Place = place;
+                if (moved)
+                    ForgetHiddenAround(place);
                 existing.World = world;
                 existing.Color = color;
                 existing.Emission = emission;
@@ -287,7 +290,7 @@ public sealed class ChunkBaker
         var key = Pack(cube.Place.X, cube.Place.Z);
         cube.NextInCell = _cells.TryGetValue(key, out var head) ? head : -1;
         _cells[key] = slot;
-        DirtySideNeighbours(cube.Place);
+        ForgetHiddenAround(cube.Place);
     }
 
     /// <summary>Takes an in-cell cube out of its cell; the neighbours' faces towards it may show again.</summary>
@@ -310,20 +313,29 @@ public sealed class ChunkBaker
                 previous = _cubes[previous].NextInCell;
             _cubes[previous].NextInCell = cube.NextInCell;
         }
-        DirtySideNeighbours(cube.Place);
+        ForgetHiddenAround(cube.Place);
     }
 
-    /// <summary>Cubes in one cell share its chunk; only the four sideways cells can lie across a chunk border.</summary>
-    private void DirtySideNeighbours(in CellPlace place)
+    /// <summary>
+    /// Something changed in a cell: the cubes in it and in the four cells beside it work out their hidden faces
+    /// again, and their chunks rebuild (cubes in one cell share its chunk; the sideways cells may lie across a
+    /// chunk border).
+    /// </summary>
+    private void ForgetHiddenAround(in CellPlace place)
     {
-        DirtyChunkOfCell(place.X + 2, place.Z);
-        DirtyChunkOfCell(place.X - 2, place.Z);
-        DirtyChunkOfCell(place.X, place.Z + 2);
-        DirtyChunkOfCell(place.X, place.Z - 2);
+        ForgetHiddenIn(place.X, place.Z);
+        ForgetHiddenIn(place.X + 2, place.Z);
+        ForgetHiddenIn(place.X - 2, place.Z);
+        ForgetHiddenIn(place.X, place.Z + 2);
+        ForgetHiddenIn(place.X, place.Z - 2);
     }
 
-    private void DirtyChunkOfCell(int x, int z)
+    private void ForgetHiddenIn(int x, int z)
     {
+        if (!_cells.TryGetValue(Pack(x, z), out var first))
+            return;
+        for (var slot = first; slot >= 0; slot = _cubes[slot].NextInCell)
+            _cubes[slot].HiddenKnown = false;
         if (_chunks.TryGetValue(ChunkOfCell(x, z), out var chunk))
             MarkDirty(chunk);
     }
@@ -336,42 +348,78 @@ public sealed class ChunkBaker
         var chunk = _building[i];
         var geometry = _geometries[i];
         geometry.Clear();
-        // Two passes: upward faces first, so the chunk's tops are the first quads of its geometry.
-        for (var pass = 0; pass < 2; pass++)
+        Span<Vector3> vertices = stackalloc Vector3[8];
+        Span<Vector3> normals = stackalloc Vector3[CubeFace.Count];
+        for (var c = 0; c < chunk.Count; c++)
+            AddFaces(ref _cubes[chunk[c]], geometry, vertices, normals);
+        geometry.Finish();
+    }
+
+    /// <summary>The cube's visible faces: its eight corners and three axes are worked out once, each face reads them.</summary>
+    private void AddFaces(ref BakedCube cube, ChunkGeometry geometry, Span<Vector3> vertices, Span<Vector3> normals)
+    {
+        ref readonly var m = ref cube.World;
+        var ax = new Vector3(m.M11, m.M12, m.M13);
+        var ay = new Vector3(m.M21, m.M22, m.M23);
+        var az = new Vector3(m.M31, m.M32, m.M33);
+        var centre = m.Translation;
+        for (var v = 0; v < 8; v++)
+            vertices[v] = centre + ax * ((v & 1) != 0 ? 0.5f : -0.5f) + ay * ((v & 2) != 0 ? 0.5f : -0.5f) + az * ((v & 4) != 0 ? 0.5f : -0.5f);
+        // A mirroring transform turns faces inside out: their normals flip and their winding is reversed below.
+        var mirrored = Vector3.Dot(Vector3.Cross(ax, ay), az) < 0f;
+        var outward = mirrored ? -1f : 1f;
+        normals[0] = Direction(ax) * outward;
+        normals[2] = Direction(ay) * outward;
+        normals[4] = Direction(az) * outward;
+        normals[1] = -normals[0];
+        normals[3] = -normals[2];
+        normals[5] = -normals[4];
+        if (cube.InCell && !cube.HiddenKnown)
         {
-            for (var c = 0; c < chunk.Count; c++)
-                AddFaces(_cubes[chunk[c]], geometry, upward: pass == 0);
-            if (pass == 0)
-                geometry.MarkUpwardEnd();
+            cube.Hidden = HiddenFaces(cube);
+            cube.HiddenKnown = true;
+        }
+        var added = false;
+        for (var face = 0; face < CubeFace.Count; face++)
+        {
+            if ((cube.Hidden & (1 << face)) != 0)
+                continue;
+            var normal = normals[face];
+            var color = SceneLighting.Pack(_lighting.Shade(cube.Color, cube.Emission, normal), cube.Color.A);
+            var a = vertices[CubeFace.CornerVertex(face, 0)];
+            var b = vertices[CubeFace.CornerVertex(face, 1)];
+            var c = vertices[CubeFace.CornerVertex(face, 2)];
+            var d = vertices[CubeFace.CornerVertex(face, 3)];
+            var upward = normal.Y > UpFacing;
+            if (mirrored)
+                geometry.AddQuad(a, d, c, b, color, upward);
+            else
+                geometry.AddQuad(a, b, c, d, color, upward);
+            added = true;
+        }
+        if (added)
+        {
+            var min = vertices[0];
+            var max = vertices[0];
+            for (var v = 1; v < 8; v++)
+            {
+                min = Vector3.Min(min, vertices[v]);
+                max = Vector3.Max(max, vertices[v]);
+            }
+            geometry.Include(min, max);
         }
     }
 
-    private void AddFaces(in BakedCube cube, ChunkGeometry geometry, bool upward)
+    private static Vector3 Direction(Vector3 axis) => axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY;
+
+    /// <summary>One bit per local face of an in-cell cube that a neighbour covers.</summary>
+    private byte HiddenFaces(in BakedCube cube)
     {
-        var world = cube.World;
-        var mirrored = world.GetDeterminant() < 0f;
+        var hidden = 0;
         for (var face = 0; face < CubeFace.Count; face++)
-        {
-            var normal = Vector3.TransformNormal(CubeFace.Normal(face), world);
-            normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
-            if (mirrored)
-                normal = -normal;
-            if (normal.Y > UpFacing != upward)
-                continue;
-            if (cube.InCell && IsHidden(cube, WorldFace(cube.FaceDirections, face), face))
-                continue;
-            var color = SceneLighting.Pack(_lighting.Shade(cube.Color, cube.Emission, normal), cube.Color.A);
-            var a = Vector3.Transform(CubeFace.Corner(face, 0), world);
-            var b = Vector3.Transform(CubeFace.Corner(face, 1), world);
-            var c = Vector3.Transform(CubeFace.Corner(face, 2), world);
-            var d = Vector3.Transform(CubeFace.Corner(face, 3), world);
-            geometry.Include(Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d)), Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d)));
-            // A mirroring transform turns the winding inside out; reverse it so the outside stays the front.
-            if (mirrored)
-                geometry.AddQuad(a, d, c, b, color);
-            else
-                geometry.AddQuad(a, b, c, d, color);
-        }
+            if (IsHidden(cube, WorldFace(cube.FaceDirections, face), face))
+                hidden |= 1 << face;
+        return (byte)hidden;
     }
 
     /// <summary>Whether the face an in-cell cube turns to <paramref name="worldFace"/> is covered by a cube there.</summary>
