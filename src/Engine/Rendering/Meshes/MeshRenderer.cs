@@ -14,7 +14,6 @@ public sealed class MeshRenderer : Renderer
     private PrimitiveShape _shape = PrimitiveShape.Cube;
     private CompoundShape? _compound;
     private RenderRegistry? _staticRegistry;
-    private Action? _onMoved;
     private Matrix4x4 _localPose = Matrix4x4.Identity;
     private bool _hasPose;
 
@@ -93,8 +92,7 @@ public sealed class MeshRenderer : Renderer
         }
         registry.StaticMeshes.Add(this);
         _staticRegistry = registry;
-        _onMoved ??= OnMoved;
-        Transform.Changed += _onMoved;
+        Transform.AddListener(this);
         registry.NoteStaticChange(this);
     }
 
@@ -106,12 +104,12 @@ public sealed class MeshRenderer : Renderer
             return;
         }
         registry.StaticMeshes.Remove(this);
-        Transform.Changed -= _onMoved;
+        Transform.RemoveListener(this);
         _staticRegistry = null;
         registry.NoteStaticChange(this);
     }
 
-    private void OnMoved() => _staticRegistry?.NoteStaticChange(this);
+    internal override void OnTransformChanged() => _staticRegistry?.NoteStaticChange(this);
 
     private protected override void OnLookChanged() => _staticRegistry?.NoteStaticChange(this);
 }
