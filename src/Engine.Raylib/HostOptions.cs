@@ -1,3 +1,5 @@
+using Engine.Raylib.Measuring;
+
 namespace Engine.Raylib;
 
 public sealed record HostOptions
@@ -14,4 +16,10 @@ public sealed record HostOptions
 
     /// <summary>With <see cref="FrameLimit"/>: save the last frame to this PNG file before closing.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames as fast as they go, whatever rate the game asks for, so their times show their cost.</summary>
+    public bool Unpaced { get; init; }
+
+    /// <summary>Told after every frame drawn.</summary>
+    public IFrameObserver? FrameObserver { get; init; }
 }

@@ -3,6 +3,7 @@ using Engine.Raylib.Audio;
 using Engine.Raylib;
 using Game.Scenes;
 using Game;
+using QuarryMaze.Measuring;
 
 namespace QuarryMaze;
 
@@ -13,32 +14,63 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (Array.IndexOf(args, Usage.HelpOption) >= 0)
+        {
+            Console.WriteLine(Usage.Text);
+            return 0;
+        }
+        if (args is [ContentCheckCommand.Option])
+            return ContentCheckCommand.Run(Console.Out);
         var play = Array.IndexOf(args, PlayOption) >= 0;
-        var options = HostCommandLine.Parse(Array.FindAll(args, a => a != PlayOption), out var error);
+        var error = CommandLine.Parse(Array.FindAll(args, a => a != PlayOption), out var measure, out var options);
         if (error != null)
         {
-            Console.Error.WriteLine(error + " [" + PlayOption + "]");
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine($"{Usage.HelpOption} lists the options.");
             return 2;
         }
+        var stats = measure.FrameStatsPath != null ? new FrameStatsRecorder(options.FrameLimit!.Value) : null;
+        if (stats != null)
+            options = options with { Unpaced = true, FrameObserver = stats };
         GcPolicy.BeginStartup();
         using var runtime = GameInstall.Create(new EngineOptions { LogToFile = true });
         try
         {
             runtime.Audio.UseBackend(new RaylibAudioBackend());
-            runtime.LoadScene(MainScene.Name, scene =>
-            {
-                MainScene.Build(scene);
-                if (play)
-                    new GameObject("Play Starter", scene).AddComponent<PlayStarter>();
-            });
+            runtime.LoadScene(measure.Empty ? EmptyScene.Name : MainScene.Name, scene => Build(scene, measure, stats, play));
             var frames = new RaylibHost(runtime, options).Run();
             Log.Info($"QuarryMaze closed after {frames} frames.");
-            return 0;
+            if (options.ScreenshotPath != null && frames >= options.FrameLimit)
+                Console.WriteLine($"Screenshot written to {Path.GetFullPath(options.ScreenshotPath)}");
+            return stats == null ? 0 : WriteStats(stats, measure.FrameStatsPath!);
         }
         catch (Exception ex)
         {
-            Log.Error($"QuarryMaze stopped: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            return FatalError.Report(ex, Console.Error);
+        }
+    }
+
+    private static void Build(Scene scene, MeasureOptions measure, FrameStatsRecorder? stats, bool play)
+    {
+        if (measure.Empty)
+            EmptyScene.Build(scene);
+        else
+            MainScene.Build(scene, measure.Levels);
+        if (play && !measure.Empty)
+            new GameObject("Play Starter", scene).AddComponent<PlayStarter>();
+        if (stats != null)
+            new GameObject("Level Change Request", scene).AddComponent<LevelChangeRequest>().Recorder = stats;
+    }
+
+    private static int WriteStats(FrameStatsRecorder stats, string path)
+    {
+        var report = stats.Report(out var error);
+        if (report == null)
+        {
+            Console.Error.WriteLine(error);
             return 1;
         }
+        FrameStatsRecorder.Write(report, path);
+        return 0;
     }
 }

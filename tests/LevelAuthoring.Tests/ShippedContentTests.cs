@@ -30,7 +30,7 @@ public class ShippedContentTests
     [Fact]
     public void The_shipped_recipe_is_a_progression()
     {
-        var recipe = RecipeReader.Read(ShippedRecipe, AuthoringWorld.KindTemplateIds);
+        var recipe = RecipeReader.Read(ShippedRecipe, AuthoringWorld.KindTemplateIds).Recipe;
         var levels = recipe.Levels;
         Assert.True(levels.Length >= 20);
         // The last levels stop at 13 x 10: larger mazes cannot be dug in a few minutes (see the simulation test).

@@ -1,0 +1,16 @@
+using Engine.Raylib;
+using QuarryMaze.Measuring;
+
+namespace QuarryMaze;
+
+/// <summary>The executable's arguments: its own level and measuring options first, the rest the host's.</summary>
+public static class CommandLine
+{
+    /// <summary>Null when the arguments make sense; else what is wrong, naming the option.</summary>
+    public static string? Parse(string[] args, out MeasureOptions measure, out HostOptions host)
+    {
+        measure = MeasureCommandLine.Parse(args, out var hostArgs, out var error);
+        host = error == null ? HostCommandLine.Parse(hostArgs, out error) : new HostOptions();
+        return error ?? MeasureCommandLine.Check(measure, host);
+    }
+}
