@@ -17,6 +17,9 @@ public sealed record HostOptions
     /// <summary>With <see cref="FrameLimit"/>: save the last frame to this PNG file before closing.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Record everything the mixer produces to this 16-bit WAV file.</summary>
+    public string? AudioOutPath { get; init; }
+
     /// <summary>Frames as fast as they go, whatever rate the game asks for, so their times show their cost.</summary>
     public bool Unpaced { get; init; }
 

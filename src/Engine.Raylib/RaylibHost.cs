@@ -35,7 +35,7 @@ public sealed class RaylibHost
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("No display to open the game window on: DISPLAY is not set.");
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         SetConfigFlags(WindowFlags);
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady())

@@ -36,7 +36,7 @@ public static class Program
         using var runtime = GameInstall.Create(new EngineOptions { LogToFile = true });
         try
         {
-            runtime.Audio.UseBackend(new RaylibAudioBackend());
+            runtime.Audio.UseBackend(new RaylibAudioBackend(options.AudioOutPath));
             runtime.LoadScene(measure.Empty ? EmptyScene.Name : MainScene.Name, scene => Build(scene, measure, stats, play));
             var frames = new RaylibHost(runtime, options).Run();
             Log.Info($"QuarryMaze closed after {frames} frames.");

@@ -31,11 +31,27 @@ public class HostCommandLineTests
     [InlineData("--screenshot", "out.png")]
     [InlineData("--frames", "5", "--screenshot")]
     [InlineData("--fullscreen")]
+    [InlineData("--audio-out")]
+    [InlineData("--audio-out", "sound.mp3")]
+    [InlineData("--audio-out", "--frames", "5")]
     public void Incomplete_or_unknown_arguments_are_refused(params string[] args)
     {
         HostCommandLine.Parse(args, out var error);
 
         Assert.NotNull(error);
+    }
+
+    [Fact]
+    public void The_sound_is_recorded_to_a_wav_file_with_or_without_other_options()
+    {
+        var alone = HostCommandLine.Parse(["--audio-out", "out/run.WAV"], out var aloneError);
+        var withFrames = HostCommandLine.Parse(["--frames", "30", "--audio-out", "run.wav"], out var framesError);
+
+        Assert.Null(aloneError);
+        Assert.Equal("out/run.WAV", alone.AudioOutPath);
+        Assert.Null(framesError);
+        Assert.Equal(("run.wav", 30), (withFrames.AudioOutPath, withFrames.FrameLimit));
+        Assert.Null(HostCommandLine.Parse([], out _).AudioOutPath);
     }
 
     [Theory]

@@ -58,11 +58,25 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--frames", "9", "--frame-stats", Folder + "/stats.csv" }, "--frame-stats " + Folder + "/stats.csv: not a .json file")]
     [InlineData(new[] { "--frames", "9", "--frame-stats", Folder + "/none/s.json" }, "--frame-stats " + Folder + "/none/s.json: the folder " + Folder + "/none does not exist")]
     [InlineData(new[] { "--frames", "9", "--frame-stats", Folder + "/a.json", "--frame-stats", Folder + "/b.json" }, "--frame-stats: given twice")]
+    [InlineData(new[] { "--audio-out" }, "--audio-out: needs the path of the .wav file to write")]
+    [InlineData(new[] { "--audio-out", "--frames", "9" }, "--audio-out: needs the path of the .wav file to write")]
+    [InlineData(new[] { "--level", "2", "--audio-out", Folder + "/run.mp3" }, "--audio-out " + Folder + "/run.mp3: not a .wav file")]
     public void A_bad_argument_names_the_option_and_why(string[] args, string message)
     {
         var error = CommandLine.Parse(In(args), out _, out _);
 
         Assert.Equal(In(message), error);
+    }
+
+    [Fact]
+    public void The_sound_recording_goes_to_the_host_beside_the_level_options()
+    {
+        var error = CommandLine.Parse(In(["--level", "2", "--audio-out", Folder + "/run.wav", "--frames", "60"]), out var measure, out var host);
+
+        Assert.Null(error);
+        Assert.Equal(In(Folder + "/run.wav"), host.AudioOutPath);
+        Assert.Equal("level 2", measure.Levels.ToString());
+        Assert.Equal(60, host.FrameLimit);
     }
 
     [Fact]
