@@ -164,6 +164,12 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
             indices[at + 5] = (ushort)(v + 3);
         }
         UploadMesh(ref mesh, false);
+        // The GPU holds the buffers now and every later fill writes them directly, so the CPU copies of the corners
+        // and colours only cost memory. The indices stay: their pointer tells Raylib to draw indexed.
+        MemFree(mesh.Vertices);
+        MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Colors = null;
         return mesh;
     }
 
