@@ -32,7 +32,6 @@ public static class Program
         var stats = measure.FrameStatsPath != null ? new FrameStatsRecorder(options.FrameLimit!.Value) : null;
         if (stats != null)
             options = options with { Unpaced = true, FrameObserver = stats };
-        GcPolicy.BeginStartup();
         using var runtime = GameInstall.Create(new EngineOptions { LogToFile = true });
         try
         {
