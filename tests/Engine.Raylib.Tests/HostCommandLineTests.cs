@@ -34,6 +34,14 @@ public class HostCommandLineTests
     [InlineData("--audio-out")]
     [InlineData("--audio-out", "sound.mp3")]
     [InlineData("--audio-out", "--frames", "5")]
+    [InlineData("--size", "800")]
+    [InlineData("--size", "0x600")]
+    [InlineData("--size", "800x-6")]
+    [InlineData("--press", "Enter")]
+    [InlineData("--press", "0:Enter")]
+    [InlineData("--press", "10:5")]
+    [InlineData("--press", "10:Count")]
+    [InlineData("--press", "10:Banana")]
     public void Incomplete_or_unknown_arguments_are_refused(params string[] args)
     {
         HostCommandLine.Parse(args, out var error);
@@ -73,5 +81,15 @@ public class HostCommandLineTests
         HostCommandLine.Parse(["--scene", "Demo"], out var error);
 
         Assert.NotNull(error);
+    }
+
+    [Fact]
+    public void Window_size_and_scripted_presses_are_read_in_order()
+    {
+        var options = HostCommandLine.Parse(["--size", "960x540", "--press", "30:Enter", "--press", "90:escape"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal((960, 540), (options.Width, options.Height));
+        Assert.Equal([new ScriptedPress(30, Input.Key.Enter), new ScriptedPress(90, Input.Key.Escape)], options.Presses);
     }
 }

@@ -11,8 +11,8 @@ public sealed class GameTestRuntime : IDisposable
 {
     private readonly TestRuntime _test;
 
-    public GameTestRuntime(string? dataPath = null, string? contentRoot = null) =>
-        _test = TestRuntime.Unstarted(dataPath, contentRoot: contentRoot);
+    public GameTestRuntime(string? dataPath = null, string? contentRoot = null, IUrlOpener? urlOpener = null) =>
+        _test = TestRuntime.Unstarted(dataPath, contentRoot: contentRoot, urlOpener: urlOpener);
 
     public EngineRuntime Runtime => _test.Runtime;
 

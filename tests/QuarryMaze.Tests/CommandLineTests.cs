@@ -84,7 +84,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var error = CommandLine.Parse(["--level", "2", "--fast"], out _, out _);
 
-        Assert.StartsWith("Unexpected argument '--fast'", error);
+        Assert.Equal("--fast: not an option", error);
     }
 
     private string In(string text) => text.Replace(Folder, _folder.Path);

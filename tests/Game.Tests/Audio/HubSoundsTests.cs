@@ -241,6 +241,8 @@ public class HubSoundsTests : IDisposable
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<CanvasScaler>().UiScaleMode = ScaleMode.ConstantPixelSize;
         var canvas = canvasObject.AddComponent<Canvas>();
+        // Over every screen of the game scene, and clicked once the splash blocker has let go of the pointer.
+        canvas.SortOrder = UiSortOrder.Splash + 1;
         var box = new GameObject("Button");
         box.Transform.SetParent(canvas.Transform, worldPositionStays: false);
         var rect = box.AddComponent<RectTransform>();
@@ -251,7 +253,7 @@ public class HubSoundsTests : IDisposable
         box.AddComponent<Button>();
         var input = _world.Runtime.Input;
         input.SetPointer(new Vector2(20f, 20f));
-        _world.Frames(1);
+        _world.Frames(15);
         input.SetButton(Engine.Input.MouseButton.Left, true);
         _world.Frames(1);
         input.SetButton(Engine.Input.MouseButton.Left, false);
