@@ -88,6 +88,8 @@ public sealed class RaylibHost
                     Screenshot.Save(_options.ScreenshotPath);
                 EndDrawing();
             }
+            if (frames == 1)
+                GcPolicy.BeginPlay();
             _options.FrameObserver?.FrameDrawn(frames);
             if (last)
                 application.Quit();
