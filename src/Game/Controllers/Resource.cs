@@ -11,7 +11,8 @@ namespace Controllers;
 
 /// <summary>
 /// One mineral block standing in a maze cell, taken from a pool by the maze builder and given its kind, hit points,
-/// price, weight and key flag. Each hit punches it and shows its damage in thirds; the breaking hit frees its key,
+/// price, weight and key flag. Each hit punches its look (not its collider, which would shove a miner standing in
+/// reach, through walls if it stands beside one) and shows its damage in thirds; the breaking hit frees its key,
 /// and when the punch ends the block turns into one lying piece. Only its own <see cref="Decommission"/> sends it
 /// back, intact again.
 /// </summary>
@@ -67,6 +68,9 @@ public sealed class Resource : Behaviour, IGenericPoolElement
 
     public float Weight => _resourceWeight;
 
+    /// <summary>What a hit punches: the model when the block has one.</summary>
+    private Transform Look => _model ?? _tr;
+
     public override void Awake()
     {
         _tr = Transform;
@@ -102,14 +106,14 @@ public sealed class Resource : Behaviour, IGenericPoolElement
         _resourceHp -= damage;
         if (_resourceHp > 0)
         {
-            _tr.DOPunchScale(Punch, PunchDuration, PunchVibrato, PunchElasticity);
+            Look.DOPunchScale(Punch, PunchDuration, PunchVibrato, PunchElasticity);
             ProcessParts();
             return;
         }
         if (_cl != null)
             _cl.Enabled = false;
         _breakingUse = _use;
-        _tr.DOPunchScale(Punch, PunchDuration, PunchVibrato, PunchElasticity).OnComplete(_onBreakPunchEnd);
+        Look.DOPunchScale(Punch, PunchDuration, PunchVibrato, PunchElasticity).OnComplete(_onBreakPunchEnd);
         if (Key)
         {
             var key = PoolingExt.AutoPool<KeyTrigger>(GameController.Instance.KeyDrop
@@ -123,8 +127,8 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     public void Decommission()
     {
         // A punch still running belongs to this use: it must neither finish on the next one nor leave it scaled.
-        _tr.DOKill();
-        _tr.LocalScale = Vector3.One;
+        Look.DOKill();
+        Look.LocalScale = Vector3.One;
         _use++;
         GameObject.SetActive(false);
         if (_cl != null)
