@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Raylib.Measuring;
 
 namespace Engine.Raylib;
 
@@ -23,7 +24,9 @@ public static class HostCommandLine
             var value = i + 1 < args.Length ? args[i + 1] : null;
             switch (args[i])
             {
-                case "--frames" when value != null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
+                case "--frames":
+                    if (!CountArgument.TryParse("--frames", value, out var n, out error))
+                        return new HostOptions();
                     frames = n;
                     i++;
                     break;

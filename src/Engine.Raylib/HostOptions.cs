@@ -1,3 +1,5 @@
+using Engine.Raylib.Measuring;
+
 namespace Engine.Raylib;
 
 public sealed record HostOptions
@@ -17,4 +19,10 @@ public sealed record HostOptions
 
     /// <summary>Called each frame after the input is read and before the runtime's frame: a scripted player writes its input here.</summary>
     public Action? BeforeFrame { get; init; }
+
+    /// <summary>Frames as fast as they go, whatever rate the game asks for, so their times show their cost.</summary>
+    public bool Unpaced { get; init; }
+
+    /// <summary>Told after every frame drawn.</summary>
+    public IFrameObserver? FrameObserver { get; init; }
 }

@@ -13,9 +13,12 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost
 {
+    /// <summary>The game window's flags, for probes that open a window like it.</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+
     private readonly EngineRuntime _runtime;
     private readonly HostOptions _options;
-    private int _appliedFrameRate;
+    private int _appliedFrameRate = -1;
 
     public RaylibHost(EngineRuntime runtime, HostOptions? options = null)
     {
@@ -33,7 +36,7 @@ public sealed class RaylibHost
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("No display to open the game window on: DISPLAY is not set.");
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(WindowFlags);
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady())
             throw new InvalidOperationException("Could not open the game window: no display or no OpenGL 3.3 driver.");
@@ -84,6 +87,7 @@ public sealed class RaylibHost
                     Screenshot.Save(_options.ScreenshotPath);
                 EndDrawing();
             }
+            _options.FrameObserver?.FrameDrawn(frames);
             if (last)
                 application.Quit();
         }
@@ -91,7 +95,7 @@ public sealed class RaylibHost
 
     private void ApplyFramePacing()
     {
-        var rate = FramePacing.Resolve(_runtime.Clock.TargetFrameRate, GetMonitorRefreshRate(GetCurrentMonitor()));
+        var rate = _options.Unpaced ? 0 : FramePacing.Resolve(_runtime.Clock.TargetFrameRate, GetMonitorRefreshRate(GetCurrentMonitor()));
         if (rate == _appliedFrameRate)
             return;
         SetTargetFPS(rate);

@@ -1,4 +1,5 @@
 using Controllers;
+using Data;
 using Data.Levels;
 using Engine.Assets;
 using Engine.Core;
@@ -31,14 +32,19 @@ internal sealed class AuthoringWorld : IDisposable
 
     public TemplateRegistry Templates => Runtime.Templates;
 
-    /// <summary>Loads the authoring scene; the builder's hit-point table covers <paramref name="levels"/>.</summary>
-    public MazeController LoadMaze(IReadOnlyList<LevelData> levels)
+    /// <summary>
+    /// Loads the authoring scene; the builder's hit-point table covers <paramref name="levels"/> and starts from
+    /// the base health of <paramref name="config"/> (a new configuration's when none is given).
+    /// </summary>
+    public MazeController LoadMaze(IReadOnlyList<LevelData> levels, GameConfig? config = null)
     {
         var templates = _templates;
         MazeController? maze = null;
         Runtime.LoadScene("Authoring", scene =>
         {
-            new GameObject("Game Controller", scene).AddComponent<GameController>();
+            var game = new GameObject("Game Controller", scene).AddComponent<GameController>();
+            if (config != null)
+                game.Config = config;
             new GameObject("Auto Pooler", scene).AddComponent<AutoPooler>();
             // Creation callbacks wait for the end of the build, so the fields are set before the builder wakes.
             maze = new GameObject("Maze", scene).AddComponent<MazeController>();

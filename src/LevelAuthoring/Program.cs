@@ -1,5 +1,6 @@
 using Engine.Assets;
 using LevelAuthoring.Recipes;
+using LevelAuthoring.Simulation;
 
 namespace LevelAuthoring;
 
@@ -28,6 +29,8 @@ internal static class Program
 
     public static int Run(AuthoringOptions options, TextWriter output, TextWriter errors, bool inPlace)
     {
+        if (options.Simulate)
+            return Simulate(options, output, errors);
         var reporter = new ProgressReporter(output, inPlace);
         try
         {
@@ -39,6 +42,20 @@ internal static class Program
         catch (Exception ex) when (ex is RecipeException or DataAssetException)
         {
             reporter.EndLine();
+            errors.WriteLine(ex.Message);
+            return BadRecipe;
+        }
+    }
+
+    private static int Simulate(AuthoringOptions options, TextWriter output, TextWriter errors)
+    {
+        try
+        {
+            SimulationTable.Write(output, Simulator.Run(options.ContentRoot, options.DigShare));
+            return Success;
+        }
+        catch (DataAssetException ex)
+        {
             errors.WriteLine(ex.Message);
             return BadRecipe;
         }

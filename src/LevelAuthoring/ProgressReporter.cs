@@ -1,8 +1,8 @@
 namespace LevelAuthoring;
 
 /// <summary>
-/// Shows which level is being built and how far its generator has got. On a terminal the line is redrawn in place;
-/// into a file or pipe only every quarter is written, so logs stay short.
+/// One line per level. On a terminal the line shows the generator's progress, redrawn in place, and ends with what
+/// the level holds; into a file or pipe only the finished line is written.
 /// </summary>
 internal sealed class ProgressReporter
 {
@@ -10,7 +10,7 @@ internal sealed class ProgressReporter
     private readonly bool _inPlace;
     private string _label = "";
     private int _shown = -1;
-    private bool _lineOpen;
+    private int _drawn;
 
     public ProgressReporter(TextWriter output, bool inPlace)
     {
@@ -29,34 +29,51 @@ internal sealed class ProgressReporter
     /// <summary>The generator's progress event: cells done of cells in all.</summary>
     public void Progress(int done, int total)
     {
-        var percent = total > 0 ? (int)(100L * Math.Clamp(done, 0, total) / total) : 100;
-        var step = _inPlace ? percent : percent / 25 * 25;
-        if (step == _shown)
+        if (!_inPlace)
             return;
-        _shown = step;
+        var percent = total > 0 ? (int)(100L * Math.Clamp(done, 0, total) / total) : 100;
+        if (percent == _shown)
+            return;
+        _shown = percent;
+        Draw($"{_label}: {percent,3}%");
+    }
+
+    /// <summary>Finishes the level's line with what it holds.</summary>
+    public void EndLevel(string summary)
+    {
+        var line = $"{_label}: {summary}";
         if (_inPlace)
         {
-            _out.Write($"\r{_label}: {step,3}%");
-            _lineOpen = true;
+            Draw(line);
+            EndLine();
         }
         else
         {
-            _out.WriteLine($"{_label}: {step}%");
+            _out.WriteLine(line);
         }
     }
 
-    /// <summary>A message of its own line, e.g. a log line of the maze builder.</summary>
+    /// <summary>A message of its own line, e.g. a warning of the maze builder.</summary>
     public void Note(string message)
     {
         EndLine();
         _out.WriteLine("    " + message);
+        _shown = -1;
     }
 
+    /// <summary>Ends a line left open by the in-place progress (before an error, or when the run is done).</summary>
     public void EndLine()
     {
-        if (!_lineOpen)
+        if (_drawn == 0)
             return;
         _out.WriteLine();
-        _lineOpen = false;
+        _drawn = 0;
+    }
+
+    /// <summary>Redraws the open line; spaces clear what a longer text before it left.</summary>
+    private void Draw(string text)
+    {
+        _out.Write("\r" + text + new string(' ', Math.Max(0, _drawn - text.Length)));
+        _drawn = Math.Max(text.Length, 1);
     }
 }

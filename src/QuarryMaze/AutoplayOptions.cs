@@ -1,16 +1,17 @@
+using Engine.Raylib.Measuring;
+
 namespace QuarryMaze;
 
-/// <summary><c>--autoplay [--levels N] [--headless]</c>: levels to play (the authored list when absent) and whether to open a window.</summary>
+/// <summary><c>--autoplay [--levels N] [--headless]</c>: levels to finish (the authored list when absent) and whether to open a window.</summary>
 public sealed record AutoplayOptions(int? Levels, bool Headless)
 {
     public const string Option = "--autoplay";
     public const string LevelsOption = "--levels";
     public const string HeadlessOption = "--headless";
-    public const string Usage = "[--autoplay [--levels N] [--headless]]";
 
     /// <summary>
-    /// Takes the autoplay options out of <paramref name="args"/> and returns the rest; <paramref name="options"/> is
-    /// null without <c>--autoplay</c>, <paramref name="error"/> says what is wrong when they make no sense.
+    /// Takes the autoplay options out of <paramref name="args"/> and returns the rest, in their order;
+    /// <paramref name="options"/> is null without <c>--autoplay</c>, <paramref name="error"/> names what is wrong.
     /// </summary>
     public static string[] Take(string[] args, out AutoplayOptions? options, out string? error)
     {
@@ -20,7 +21,7 @@ public sealed record AutoplayOptions(int? Levels, bool Headless)
         var autoplay = false;
         var headless = false;
         int? levels = null;
-        for (var i = 0; i < args.Length; i++)
+        for (var i = 0; i < args.Length && error == null; i++)
         {
             switch (args[i])
             {
@@ -31,29 +32,20 @@ public sealed record AutoplayOptions(int? Levels, bool Headless)
                     headless = true;
                     break;
                 case LevelsOption:
-                    if (i + 1 >= args.Length)
+                    if (CountArgument.TryParse(LevelsOption, i + 1 < args.Length ? args[i + 1] : null, out var count, out error))
                     {
-                        error = $"{LevelsOption}: needs a number of levels.";
-                        return [];
+                        levels = count;
+                        i++;
                     }
-                    if (!int.TryParse(args[++i], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) || n <= 0)
-                    {
-                        error = $"{LevelsOption} {args[i]}: not a whole number above zero.";
-                        return [];
-                    }
-                    levels = n;
                     break;
                 default:
                     rest.Add(args[i]);
                     break;
             }
         }
-        if (!autoplay && (headless || levels != null))
-        {
-            error = $"{(headless ? HeadlessOption : LevelsOption)}: only with {Option}.";
-            return [];
-        }
-        if (autoplay)
+        if (error == null && !autoplay && (headless || levels != null))
+            error = $"{(headless ? HeadlessOption : LevelsOption)}: only with {Option}";
+        if (error == null && autoplay)
             options = new AutoplayOptions(levels, headless);
         return [.. rest];
     }

@@ -4,6 +4,7 @@ using Engine.Raylib.Audio;
 using Engine.Raylib;
 using Game.Scenes;
 using Game;
+using QuarryMaze.Measuring;
 
 namespace QuarryMaze;
 
@@ -14,44 +15,59 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (Array.IndexOf(args, Usage.HelpOption) >= 0)
+        {
+            Console.WriteLine(Usage.Text);
+            return 0;
+        }
+        if (args is [ContentCheckCommand.Option])
+            return ContentCheckCommand.Run(Console.Out);
         var play = Array.IndexOf(args, PlayOption) >= 0;
-        var hostArgs = AutoplayOptions.Take(Array.FindAll(args, a => a != PlayOption), out var autoplay, out var autoplayError);
-        string? error = autoplayError;
-        var options = error == null ? HostCommandLine.Parse(hostArgs, out error) : new HostOptions();
+        var error = CommandLine.Parse(Array.FindAll(args, a => a != PlayOption), out var measure, out var autoplay, out var options);
         if (error != null)
         {
-            Console.Error.WriteLine(error + " [" + PlayOption + "] " + AutoplayOptions.Usage);
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine($"{Usage.HelpOption} lists the options.");
             return 2;
         }
+        var stats = measure.FrameStatsPath != null ? new FrameStatsRecorder(options.FrameLimit!.Value) : null;
+        if (stats != null)
+            options = options with { Unpaced = true, FrameObserver = stats };
         if (autoplay != null)
             // The report is the autoplay's own lines; the log's information lines go to its file only.
             Log.RemoveConsole();
         using var runtime = GameInstall.Create(new EngineOptions { LogToFile = true });
         try
         {
-            if (autoplay == null || !autoplay.Headless)
+            if (autoplay is not { Headless: true })
                 runtime.Audio.UseBackend(new RaylibAudioBackend());
-            runtime.LoadScene(MainScene.Name, scene =>
-            {
-                MainScene.Build(scene);
-                if (play)
-                    new GameObject("Play Starter", scene).AddComponent<PlayStarter>();
-                if (autoplay != null)
-                    new GameObject("Screen Stand-in", scene).AddComponent<ScreenStandIn>();
-            });
+            runtime.LoadScene(measure.Empty ? EmptyScene.Name : MainScene.Name, scene => Build(scene, measure, stats, play, autoplay != null));
             if (autoplay != null)
                 return RunAutoplay(runtime, autoplay, options);
             var frames = new RaylibHost(runtime, options).Run();
             Log.Info($"QuarryMaze closed after {frames} frames.");
-            return 0;
+            if (options.ScreenshotPath != null && frames >= options.FrameLimit)
+                Console.WriteLine($"Screenshot written to {Path.GetFullPath(options.ScreenshotPath)}");
+            return stats == null ? 0 : WriteStats(stats, measure.FrameStatsPath!);
         }
         catch (Exception ex)
         {
-            Log.Error($"QuarryMaze stopped: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
-            if (autoplay != null)
-                Console.Error.WriteLine($"Autoplay stopped: {ex.GetType().Name}: {ex.Message}");
-            return 1;
+            return FatalError.Report(ex, Console.Error);
         }
+    }
+
+    private static void Build(Scene scene, MeasureOptions measure, FrameStatsRecorder? stats, bool play, bool autoplay)
+    {
+        if (measure.Empty)
+            EmptyScene.Build(scene);
+        else
+            MainScene.Build(scene, measure.Levels);
+        if (stats != null)
+            new GameObject("Level Change Request", scene).AddComponent<LevelChangeRequest>().Recorder = stats;
+        if (play)
+            new GameObject("Play Starter", scene).AddComponent<PlayStarter>();
+        if (autoplay)
+            new GameObject("Screen Stand-in", scene).AddComponent<ScreenStandIn>();
     }
 
     private static int RunAutoplay(EngineRuntime runtime, AutoplayOptions autoplay, HostOptions options)
@@ -61,5 +77,17 @@ public static class Program
         using var run = new AutoplayRun(runtime, autoplay.Levels, Console.Out);
         new RaylibHost(runtime, options with { BeforeFrame = run.Step }).Run();
         return run.ExitCode;
+    }
+
+    private static int WriteStats(FrameStatsRecorder stats, string path)
+    {
+        var report = stats.Report(out var error);
+        if (report == null)
+        {
+            Console.Error.WriteLine(error);
+            return 1;
+        }
+        FrameStatsRecorder.Write(report, path);
+        return 0;
     }
 }

@@ -44,6 +44,9 @@ public sealed class WindowRun : IDisposable
     public static float Distance(EngineColor a, EngineColor b) =>
         Vector3.Distance(new Vector3(a.R, a.G, a.B), new Vector3(b.R, b.G, b.B));
 
+    /// <summary>Runs <paramref name="assembly"/> with <paramref name="args"/> and returns its exit code and everything it printed.</summary>
+    public (int ExitCode, string Output) Run(string assembly, params string[] args) => Run(assembly, null, args);
+
     private (int ExitCode, string Output) Run(string assembly, Action<Func<bool>>? whileRunning, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")

@@ -73,4 +73,38 @@ public class GameConfigGeneratorTests
         var config = new GameConfig { _k = k, _const = growth };
         Assert.Throws<ArgumentException>(() => GameConfigGenerator.GenerateTables(config));
     }
+
+    public static TheoryData<string, Action<GameConfig>> BrokenInputs() => new()
+    {
+        { "_default", c => c._default = 0 },
+        { "PickBase", c => c.PickBase = 0 },
+        { "BagBase", c => c.BagBase = -30 },
+        { "MoveSpeed", c => c.MoveSpeed = 0 },
+        { "PickBaseUpgradePrice", c => c.PickBaseUpgradePrice = 0 },
+        { "BagBaseUpgradePrice", c => c.BagBaseUpgradePrice = -1 },
+        { "MoveSpeedBaseUpgradePrice", c => c.MoveSpeedBaseUpgradePrice = 0 },
+        { "MoveSpeedBaseUpgradePriceAdd", c => c.MoveSpeedBaseUpgradePriceAdd = -0.5f },
+        { "BagLevels", c => c.BagLevels = -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenInputs))]
+    public void Inputs_that_give_unplayable_tables_are_named_and_refused(string input, Action<GameConfig> breakIt)
+    {
+        var config = new GameConfig();
+        Assert.Null(GameConfigGenerator.FindInputProblem(config));
+        breakIt(config);
+
+        Assert.StartsWith(input + " ", GameConfigGenerator.FindInputProblem(config));
+        var ex = Assert.Throws<ArgumentException>(() => GameConfigGenerator.GenerateTables(config));
+        Assert.StartsWith(input + " ", ex.Message);
+    }
+
+    [Fact]
+    public void A_small_base_that_truncates_to_nothing_is_left_to_the_table_check()
+    {
+        var config = new GameConfig { PickBase = 0.5f };
+        GameConfigGenerator.GenerateTables(config);
+        Assert.StartsWith("PickLevelsList[0].value is 0:", config.FindPlayProblem());
+    }
 }

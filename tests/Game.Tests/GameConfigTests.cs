@@ -90,7 +90,7 @@ public class GameConfigTests
     {
         { "pick", c => c.PickLevelsList = c.PickLevelsList[..20], "PickLevelsList holds 20 rows, PickLevels 20 needs 21" },
         { "bag", c => c.BagLevels = 11, "BagLevelsList holds 11 rows, BagLevels 11 needs 12" },
-        { "move", c => c.MoveLevelsList = [], "MoveLevelsList holds 0 rows, MoveLevels 15 needs 16" },
+        { "move", c => c.MoveLevelsList = [], "MoveLevelsList holds 0 rows, MoveLevels 5 needs 6" },
         { "negative", c => c.PickLevels = -1, "PickLevels is -1, it cannot be negative" },
     };
 
@@ -106,6 +106,46 @@ public class GameConfigTests
         var ex = Assert.Throws<DataAssetException>(() => GameConfig.Load(content.Assets));
         Assert.Equal(file, ex.File);
         Assert.True(ex.Problem == problem, $"{what}: {ex.Problem}");
+    }
+
+    public static TheoryData<string, Action<GameConfig>, string> PlayBreakers() => new()
+    {
+        { "closed exit", c => c.doorOpenRadius = 0, "doorOpenRadius is 0, it must be above 0" },
+        { "inside-out exit", c => c.doorOpenRadius = -2, "doorOpenRadius is -2, it must be above 0" },
+        { "no hit point", c => c.baseMineralHealth = 0.5f, "baseMineralHealth is 0.5, it must be at least 1" },
+        { "health past int", c => c.baseMineralHealth = 3e9f, "baseMineralHealth is 3E+09, it must be at least 1 and below" },
+        { "no damage", c => c.PickLevelsList[0] = new(0, 0.9f), "PickLevelsList[0].value is 0.9: damage below 1" },
+        { "free pickaxe", c => c.PickLevelsList[20] = new(0.5f, 30), "PickLevelsList[20].price is 0.5: a price must be at least 1" },
+        { "no room", c => c.BagLevelsList[3] = new(100, 0), "BagLevelsList[3].value is 0: a capacity below 1" },
+        { "standing still", c => c.MoveLevelsList[0] = new(0, 0), "MoveLevelsList[0].value is 0: a speed at or below 0" },
+        { "walking back", c => c.MoveLevelsList[5] = new(900, -1), "MoveLevelsList[5].value is -1: a speed at or below 0" },
+        { "paid to buy", c => c.MoveLevelsList[2] = new(-5, 2), "MoveLevelsList[2].price is -5: a price must be at least 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayBreakers))]
+    public void Values_that_break_play_fail_at_load_naming_the_file_and_the_field(string what, Action<GameConfig> breakIt, string problem)
+    {
+        using var content = new TempContent();
+        var config = GameConfig.Load(Shipped);
+        breakIt(config);
+        var file = content.Write(GameConfig.ResourcePath, JsonSerializer.Serialize(config, GameConfigJsonContext.Default.GameConfig));
+
+        var ex = Assert.Throws<DataAssetException>(() => GameConfig.Load(content.Assets));
+        Assert.Equal(file, ex.File);
+        Assert.True(ex.Problem.StartsWith(problem, StringComparison.Ordinal), $"{what}: {ex.Problem}");
+    }
+
+    [Fact]
+    public void Rows_past_a_line_s_last_level_and_the_free_starting_price_are_not_checked()
+    {
+        using var content = new TempContent();
+        var config = GameConfig.Load(Shipped);
+        config.BagLevelsList = [.. config.BagLevelsList, new(0, 0)];
+        Assert.Equal(0, config.PickLevelsList[0].price);
+        content.Write(GameConfig.ResourcePath, JsonSerializer.Serialize(config, GameConfigJsonContext.Default.GameConfig));
+
+        Assert.Equal(12, GameConfig.Load(content.Assets).BagLevelsList.Length);
     }
 
     [Theory]

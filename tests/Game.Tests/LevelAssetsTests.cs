@@ -75,7 +75,7 @@ public class LevelAssetsTests
 
     public static TheoryData<string, string, string> BrokenLevels() => new()
     {
-        { "malformed", "{ \"width\": 2, ", "malformed JSON" },
+        { "malformed", "{ \"width\": 2, ", "not valid JSON" },
         { "no map", Level(map: ""), "map" },
         { "no kinds", Level(kinds: "\"kinds\": []"), "the level has no mineral kinds" },
         { "null map", Level(map: "\"map\": null"), "map" },

@@ -17,14 +17,18 @@ public class DoorwayTests
         return map;
     }
 
-    private static LevelRecipe Level(int width, int height, params ExitRecipe[] exits) => new()
+    private static RecipeLevel Level(int width, int height, params ExitRecipe[] exits) => RecipeFixture.Single(new LevelRecipe
     {
         Name = "test",
+        Seed = 1,
         Width = width,
         Height = height,
-        Kinds = [new KindRecipe { Template = "Stone" }],
+        Algorithm = MazeAlgorithms.RecursiveBackTracker,
+        Keys = 1,
+        Reward = 10,
+        Kinds = [new KindRecipe { Template = "Stone", Price = 1, Weight = 1 }],
         Exits = exits,
-    };
+    });
 
     [Theory]
     [InlineData("left", 4, 0, 4, 0, 5)]
@@ -50,7 +54,7 @@ public class DoorwayTests
         Assert.False(Reachability.Reaches(reached, [(8, 1), (8, 2)]));
 
         var ex = Assert.Throws<RecipeException>(() =>
-            LevelAuthor.AddDoorways(map, Level(3, 1, new ExitRecipe { Side = "back", Position = 2 }, new ExitRecipe { Side = "right", Position = 1 }), "recipe.json", "levels[0] test"));
+            LevelAuthor.AddDoorways(map, Level(3, 1, new ExitRecipe { Side = "back", Position = 2 }, new ExitRecipe { Side = "right", Position = 1 })));
         Assert.Equal(("levels[0] test", "exits[1].position"), (ex.Level, ex.Field));
         Assert.Contains("(8, 1) and (8, 2) cannot be reached from the entrance", ex.Problem);
     }
@@ -72,12 +76,12 @@ public class DoorwayTests
             "#0000#",
             "#0000#",
             "######");
-        LevelAuthor.AddDoorways(map, Level(2, 2, new ExitRecipe { Side = "left", Position = 2 }, new ExitRecipe { Side = "back", Position = 3 }), "recipe.json", "l");
+        LevelAuthor.AddDoorways(map, Level(2, 2, new ExitRecipe { Side = "left", Position = 2 }, new ExitRecipe { Side = "back", Position = 3 }));
         Assert.True(map[0, 2].door && map[0, 3].door && map[3, 5].door && map[4, 5].door);
 
         map[5, 3] = new MazeController.MapCell(0);
         var ex = Assert.Throws<RecipeException>(() =>
-            LevelAuthor.AddDoorways(map, Level(2, 2, new ExitRecipe { Side = "right", Position = 2 }), "recipe.json", "l"));
+            LevelAuthor.AddDoorways(map, Level(2, 2, new ExitRecipe { Side = "right", Position = 2 })));
         Assert.Contains("is not wall on both cells", ex.Problem);
         Assert.False(map[5, 2].door);
     }

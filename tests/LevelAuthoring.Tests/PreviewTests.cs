@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using Controllers;
+using Game.Scenes;
 using LevelAuthoring.Preview;
 
 namespace LevelAuthoring.Tests;
@@ -67,8 +68,12 @@ public class PreviewTests
 
     private static Rgb Pixel(byte[] rgb, int width, int x, int y) => new(rgb[3 * (y * width + x)], rgb[3 * (y * width + x) + 1], rgb[3 * (y * width + x) + 2]);
 
-    [Fact]
-    public void The_preview_shows_the_front_row_at_the_bottom_with_walls_kinds_keys_and_doors()
+    private static (int Width, int Height, byte[] Rgb) Encoded(RgbImage image) => Decode(PngWriter.Encode(image.Width, image.Height, image.Pixels));
+
+    private static Rgb Game(string template) => Rgb.From(MazeTemplates.Minerals.Single(m => m.Id == template).Color);
+
+    /// <summary>Three columns, two rows: wall, Stone with a key, Gold; a doorway, an unlisted kind, wall.</summary>
+    private static MazeController.MapCell[,] SmallMap()
     {
         var map = new MazeController.MapCell[3, 2];
         map[0, 0] = new MazeController.MapCell(-1);
@@ -77,18 +82,81 @@ public class PreviewTests
         map[0, 1] = new MazeController.MapCell(-1, door: true);
         map[1, 1] = new MazeController.MapCell(7);
         map[2, 1] = new MazeController.MapCell(-1);
-        var scale = 4;
+        return map;
+    }
 
-        var (width, height, rgb) = Decode(PngWriter.Encode(12, 8, MapPreview.Render(map, ["Stone", "Gold"], scale)));
+    [Fact]
+    public void The_map_shows_the_front_row_at_the_bottom_in_the_games_colours_with_keys_and_doors_marked()
+    {
+        const int scale = 4;
+        var (width, height, rgb) = Encoded(MapPreview.Render(SmallMap(), ["Stone", "Gold"], scale));
+        var left = MapPreview.MapLeft(width, 3, scale);
 
-        Assert.Equal((12, 8), (width, height));
-        Assert.Equal(MapPreview.WallColour, Pixel(rgb, width, 0, 7));
-        Assert.Equal(MapPreview.KindColour("Stone", 0), Pixel(rgb, width, 4, 7));
-        Assert.Equal(MapPreview.KeyColour, Pixel(rgb, width, 5, 5));
-        Assert.Equal(MapPreview.KindColour("Gold", 1), Pixel(rgb, width, 10, 6));
-        Assert.Equal(MapPreview.DoorColour, Pixel(rgb, width, 1, 1));
-        Assert.Equal(MapPreview.KindColour("", 7), Pixel(rgb, width, 6, 2));
-        Assert.Equal(MapPreview.WallColour, Pixel(rgb, width, 11, 0));
-        Assert.NotEqual(MapPreview.KindColour("Stone", 0), MapPreview.KindColour("Gold", 1));
+        Assert.True(width > 3 * scale && height > 2 * scale, "the legend widens and lengthens the picture");
+        Assert.Equal(Rgb.From(MazeTemplates.WallColor), Pixel(rgb, width, left, 7));
+        Assert.Equal(Game("Stone"), Pixel(rgb, width, left + 4, 7));
+        Assert.Equal(MapPreview.KeyColour, Pixel(rgb, width, left + 5, 5));
+        Assert.Equal(Game("Gold"), Pixel(rgb, width, left + 10, 6));
+        Assert.Equal(MapPreview.DoorColour, Pixel(rgb, width, left + 1, 1));
+        Assert.Equal(Rgb.From(MazeTemplates.DefaultBlockColor), Pixel(rgb, width, left + 6, 2));
+        Assert.Equal(Rgb.From(MazeTemplates.WallColor), Pixel(rgb, width, left + 11, 0));
+        Assert.Equal(MapPreview.Background, Pixel(rgb, width, left - 1, 0));
+
+        // At two pixels a cell, as on the largest maps, the key takes its whole cell rather than vanish.
+        var (smallWidth, _, small) = Encoded(MapPreview.Render(SmallMap(), ["Stone", "Gold"], 2));
+        var smallLeft = MapPreview.MapLeft(smallWidth, 3, 2);
+        Assert.Equal(MapPreview.KeyColour, Pixel(small, smallWidth, smallLeft + 2, 2));
+        Assert.Equal(MapPreview.KeyColour, Pixel(small, smallWidth, smallLeft + 3, 3));
+    }
+
+    [Fact]
+    public void Every_kind_of_the_game_has_its_own_colour_as_the_game_draws_it()
+    {
+        var colours = MazeTemplates.Minerals.Select(m => MapPreview.KindColour(m.Id)).ToList();
+        Assert.Equal(MazeTemplates.Minerals.Select(m => Rgb.From(m.Color)), colours);
+        Assert.Equal(colours.Count, colours.Distinct().Count());
+        Assert.DoesNotContain(MapPreview.WallColour, colours);
+        Assert.Equal(new Rgb(168, 148, 117), Rgb.From(new Engine.Rendering.Color(0.66f, 0.58f, 0.46f)));
+    }
+
+    [Fact]
+    public void The_legend_names_each_kind_the_wall_the_key_and_the_doorway_with_the_colour_the_map_uses()
+    {
+        const int scale = 4;
+        var (width, height, rgb) = Encoded(MapPreview.Render(SmallMap(), ["Stone", "Gold"], scale));
+        var entries = PreviewLegend.Entries(["Stone", "Gold"]);
+        Assert.Equal(
+            [("0 Stone", Game("Stone")), ("1 Gold", Game("Gold")), ("Wall", Rgb.From(MazeTemplates.WallColor)), ("Key", MapPreview.KeySwatchColour), ("Doorway", MapPreview.DoorColour)],
+            entries.Select(e => (e.Label, e.Colour)));
+
+        var top = 2 * scale;
+        var placed = PreviewLegend.Layout(entries, width);
+        Assert.Equal(height, top + PreviewLegend.Height(placed));
+        const int s = PreviewLegend.Swatch;
+        foreach (var (entry, x, y) in placed)
+        {
+            Assert.Equal(PreviewLegend.TextColour, Pixel(rgb, width, x, top + y));
+            Assert.Equal(entry.Colour, Pixel(rgb, width, x + 2, top + y + 2));
+            Assert.Equal(entry.KeyMark ? MapPreview.KeyColour : entry.Colour, Pixel(rgb, width, x + s / 2, top + y + s / 2));
+
+            // The label stands right of its swatch exactly as the font draws it alone.
+            var textWidth = PixelFont.Measure(entry.Label, PreviewLegend.TextScale);
+            var alone = new RgbImage(textWidth, s, MapPreview.Background);
+            PixelFont.Draw(alone, 0, 0, entry.Label, PreviewLegend.TextScale, PreviewLegend.TextColour);
+            for (var py = 0; py < s; py++)
+                for (var px = 0; px < textWidth; px++)
+                    Assert.Equal(alone[px, py], Pixel(rgb, width, x + PreviewLegend.LabelOffset + px, top + y + py));
+            Assert.Contains(PreviewLegend.TextColour, Enumerable.Range(0, textWidth * s).Select(i => alone[i % textWidth, i / textWidth]));
+        }
+    }
+
+    [Fact]
+    public void The_font_draws_every_letter_of_the_legend_and_of_level_names()
+    {
+        var labels = PreviewLegend.Entries([.. MazeTemplates.Minerals.Select(m => m.Id), MazeTemplates.ResourceId]).Select(e => e.Label);
+        foreach (var c in string.Concat(labels) + "levelDat_bench100/-.")
+            Assert.True(PixelFont.Has(c), $"no glyph for '{c}'");
+        Assert.False(PixelFont.Has('#'));
+        Assert.Equal(2 * (3 * 6 - 1), PixelFont.Measure("abc", 2));
     }
 }

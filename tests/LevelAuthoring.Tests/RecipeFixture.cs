@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using LevelAuthoring.Recipes;
 
 namespace LevelAuthoring.Tests;
 
@@ -11,7 +12,7 @@ internal sealed class RecipeFixture : IDisposable
         {
           "levels": [
             {
-              "name": "one", "seed": 3, "width": 2, "height": 1, "keys": 1, "reward": 40,
+              "name": "one", "seed": 3, "width": 2, "height": 1, "algorithm": "RecursiveBackTracker", "keys": 1, "reward": 40,
               "kinds": [{ "template": "Stone", "price": 2, "weight": 1 }],
               "exits": [{ "side": "back", "position": 2 }]
             },
@@ -26,8 +27,8 @@ internal sealed class RecipeFixture : IDisposable
           ],
           "extraLevels": [
             {
-              "name": "bench/big", "seed": 1, "width": 9, "height": 7, "keys": 3,
-              "kinds": [{ "template": "Stone" }, { "template": "Gold", "percent": 40, "price": 30 }],
+              "name": "bench/big", "seed": 1, "width": 9, "height": 7, "algorithm": "RecursiveBackTracker", "keys": 3, "reward": 50,
+              "kinds": [{ "template": "Stone", "price": 1, "weight": 1 }, { "template": "Gold", "percent": 40, "price": 30, "weight": 1 }],
               "exits": [{ "side": "back", "position": 13 }]
             }
           ]
@@ -57,6 +58,15 @@ internal sealed class RecipeFixture : IDisposable
         return this;
     }
 
+    /// <summary>The valid recipe with <paramref name="part"/>, which it holds once, replaced: its lines stay where they were.</summary>
+    public static string Changed(string part, string replacement)
+    {
+        var at = ValidRecipe.IndexOf(part, StringComparison.Ordinal);
+        if (at < 0 || ValidRecipe.IndexOf(part, at + 1, StringComparison.Ordinal) >= 0)
+            throw new ArgumentException($"the recipe does not hold '{part}' exactly once", nameof(part));
+        return ValidRecipe[..at] + replacement + ValidRecipe[(at + part.Length)..];
+    }
+
     public RecipeFixture WriteText(string text)
     {
         File.WriteAllText(RecipePath, text);
@@ -73,6 +83,10 @@ internal sealed class RecipeFixture : IDisposable
         var code = Program.Run(Options(writeConfig), output, errors, inPlace: false);
         return (code, output.ToString(), errors.ToString());
     }
+
+    /// <summary>A recipe of one level, read from no file, for the steps that take a level of a read recipe.</summary>
+    public static RecipeLevel Single(LevelRecipe level) =>
+        new(new RecipeSource("recipe.json", new Recipe { Levels = [level] }, JsonLineIndex.Read("{}"u8, default)), RecipeReader.Listed, 0);
 
     public static JsonObject LevelOf(JsonObject recipe, string list, int index) => recipe[list]![index]!.AsObject();
 

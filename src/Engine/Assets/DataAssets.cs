@@ -44,9 +44,7 @@ public sealed class DataAssets
         }
         catch (JsonException ex)
         {
-            var where = ex.Path != null ? $" at {ex.Path}" : "";
-            var line = ex.LineNumber != null ? $" (line {ex.LineNumber + 1})" : "";
-            throw new DataAssetException(path, $"malformed JSON{where}{line}: {ex.Message}", ex);
+            throw new DataAssetException(path, JsonProblem.Describe(text, ex, typeInfo), ex);
         }
     }
 }

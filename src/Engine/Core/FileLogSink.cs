@@ -1,6 +1,9 @@
 namespace Engine.Core;
 
-/// <summary>Appends log lines to a file; a log that cannot be written is given up silently so the game goes on.</summary>
+/// <summary>
+/// Writes one run's log lines to a file, keeping the logs of earlier runs beside it (<see cref="LogFileRotation"/>);
+/// a log that cannot be written is given up silently so the game goes on.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private StreamWriter? _writer;
@@ -10,6 +13,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            LogFileRotation.Rotate(path);
             _writer = new StreamWriter(path, append: false) { AutoFlush = true };
         }
         catch (IOException)

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Data.Levels;
 using Engine.Assets;
 using Profile;
 
@@ -57,11 +58,24 @@ public sealed class GameConfig
 
     public float GetMoveSpeed(int playerSpeedLevel) => Row(MoveLevelsList, nameof(MoveLevelsList), playerSpeedLevel).value;
 
-    /// <summary>Loads the configuration and checks that every bought line has a row for each of its levels.</summary>
+    /// <summary>
+    /// Loads the configuration and checks that every bought line has a row for each of its levels and that nothing
+    /// in it breaks play (see <see cref="FindPlayProblem"/>).
+    /// </summary>
     public static GameConfig Load(DataAssets assets, string resourcePath = ResourcePath)
     {
         var config = assets.Load(resourcePath, GameConfigJsonContext.Default.GameConfig);
-        var problem = config.FindTableProblem();
+        var problem = config.FindTableProblem() ?? config.FindPlayProblem();
+        if (problem != null)
+            throw new DataAssetException(assets.FilePath(resourcePath), problem);
+        return config;
+    }
+
+    /// <summary>As <see cref="Load(DataAssets, string)"/>, and checks the hit-point chain over <paramref name="levels"/>.</summary>
+    public static GameConfig Load(DataAssets assets, LevelList levels, string resourcePath = ResourcePath)
+    {
+        var config = Load(assets, resourcePath);
+        var problem = config.FindHealthChainProblem(levels);
         if (problem != null)
             throw new DataAssetException(assets.FilePath(resourcePath), problem);
         return config;
@@ -72,6 +86,62 @@ public sealed class GameConfig
         TableProblem(nameof(PickLevelsList), PickLevelsList, nameof(PickLevels), PickLevels)
         ?? TableProblem(nameof(BagLevelsList), BagLevelsList, nameof(BagLevels), BagLevels)
         ?? TableProblem(nameof(MoveLevelsList), MoveLevelsList, nameof(MoveLevels), MoveLevels);
+
+    /// <summary>
+    /// The first value that would break play, or null: an exit that cannot open, a first mineral without a whole hit
+    /// point, and, on every row a player can reach, damage or capacity below 1, a speed at or below 0, or a price
+    /// that truncates to 0 or less (every level but the free starting one).
+    /// </summary>
+    public string? FindPlayProblem()
+    {
+        if (!(doorOpenRadius > 0))
+            return $"{nameof(doorOpenRadius)} is {doorOpenRadius}, it must be above 0 for an exit to open";
+        if (!(baseMineralHealth >= 1 && baseMineralHealth < int.MaxValue))
+            return $"{nameof(baseMineralHealth)} is {baseMineralHealth}, it must be at least 1 and below {int.MaxValue} (whole hit points)";
+        return RowProblem(nameof(PickLevelsList), PickLevelsList, PickLevels, v => v >= 1, "damage below 1 would never break a block")
+            ?? RowProblem(nameof(BagLevelsList), BagLevelsList, BagLevels, v => v >= 1, "a capacity below 1 could not carry a piece")
+            ?? RowProblem(nameof(MoveLevelsList), MoveLevelsList, MoveLevels, v => v > 0, "a speed at or below 0 would not walk");
+    }
+
+    /// <summary>
+    /// The fault when the maze builder's hit-point chain, which starts at <see cref="baseMineralHealth"/> and grows
+    /// 1.41 times per mineral kind over the kinds of all <paramref name="levels"/>, would pass the largest int (the
+    /// builder then holds every later kind at that value), or null.
+    /// </summary>
+    public string? FindHealthChainProblem(LevelList levels)
+    {
+        var health = (int)baseMineralHealth;
+        var all = levels.AllLevels;
+        for (var i = 0; i < all.Count; i++)
+        {
+            for (var k = 0; k < all[i].LevelResources.Length; k++)
+            {
+                if (i == 0 && k == 0)
+                    continue;
+                float grown = health * MineralHealthGrowth;
+                if (grown >= int.MaxValue)
+                    return $"{nameof(baseMineralHealth)} is {baseMineralHealth}, its hit-point chain passes {int.MaxValue} at level {i} kind {k} ({all[i]}): lower it";
+                health = (int)grown;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The maze builder's growth of hit points from one mineral kind to the next (the same in both).</summary>
+    private const float MineralHealthGrowth = 1.41f;
+
+    private static string? RowProblem(string table, LevelParam[] rows, int levels, Func<float, bool> valueHolds, string why)
+    {
+        var reachable = Math.Min(levels + 1, rows.Length);
+        for (var n = 0; n < reachable; n++)
+        {
+            if (!valueHolds(rows[n].value))
+                return $"{table}[{n}].value is {rows[n].value}: {why}";
+            if (n > 0 && !(rows[n].price >= 1 && rows[n].price < int.MaxValue))
+                return $"{table}[{n}].price is {rows[n].price}: a price must be at least 1 once truncated (and fit an int)";
+        }
+        return null;
+    }
 
     private static string? TableProblem(string table, LevelParam[] rows, string levelsName, int levels)
     {

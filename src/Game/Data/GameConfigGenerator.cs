@@ -25,14 +25,43 @@ public static class GameConfigGenerator
 
     public static void GenerateTables(GameConfig config)
     {
-        if (!(config._const > 0))
-            throw new ArgumentException($"_const must be positive for every level to be worth buying, it is {config._const}.", nameof(config));
-        if (!(config._k >= 1))
-            throw new ArgumentException($"_k must be at least 1 for prices to grow, it is {config._k}.", nameof(config));
+        var problem = FindInputProblem(config);
+        if (problem != null)
+            throw new ArgumentException(problem, nameof(config));
         config.PickLevelsList = Table(config, config.PickLevels, config.PickBase, config.PickBaseUpgradePrice, config.PickBaseUpgradePriceAdd, ValueKind.Whole);
         config.BagLevelsList = Table(config, config.BagLevels, config.BagBase, config.BagBaseUpgradePrice, config.BagBaseUpgradePriceAdd, ValueKind.Whole);
         config.MoveLevelsList = Table(config, config.MoveLevels, config.MoveSpeed, config.MoveSpeedBaseUpgradePrice, config.MoveSpeedBaseUpgradePriceAdd, ValueKind.Hundredths);
     }
+
+    /// <summary>
+    /// The first input that cannot give playable tables, or null: growth that makes levels worthless or cheaper, a
+    /// base value or a first price at or below 0, a price step below 0, a negative level count.
+    /// </summary>
+    public static string? FindInputProblem(GameConfig config)
+    {
+        if (!(config._const > 0))
+            return $"_const must be positive for every level to be worth buying, it is {config._const}.";
+        if (!(config._k >= 1))
+            return $"_k must be at least 1 for prices to grow, it is {config._k}.";
+        if (!(config._default > 0))
+            return $"_default must be positive, or the first levels grant nothing, it is {config._default}.";
+        return Positive(nameof(GameConfig.PickBase), config.PickBase)
+            ?? Positive(nameof(GameConfig.BagBase), config.BagBase)
+            ?? Positive(nameof(GameConfig.MoveSpeed), config.MoveSpeed)
+            ?? Positive(nameof(GameConfig.PickBaseUpgradePrice), config.PickBaseUpgradePrice)
+            ?? Positive(nameof(GameConfig.BagBaseUpgradePrice), config.BagBaseUpgradePrice)
+            ?? Positive(nameof(GameConfig.MoveSpeedBaseUpgradePrice), config.MoveSpeedBaseUpgradePrice)
+            ?? NotNegative(nameof(GameConfig.PickBaseUpgradePriceAdd), config.PickBaseUpgradePriceAdd)
+            ?? NotNegative(nameof(GameConfig.BagBaseUpgradePriceAdd), config.BagBaseUpgradePriceAdd)
+            ?? NotNegative(nameof(GameConfig.MoveSpeedBaseUpgradePriceAdd), config.MoveSpeedBaseUpgradePriceAdd)
+            ?? NotNegative(nameof(GameConfig.PickLevels), config.PickLevels)
+            ?? NotNegative(nameof(GameConfig.BagLevels), config.BagLevels)
+            ?? NotNegative(nameof(GameConfig.MoveLevels), config.MoveLevels);
+    }
+
+    private static string? Positive(string input, float value) => value > 0 ? null : $"{input} must be above 0, it is {value}.";
+
+    private static string? NotNegative(string input, float value) => value >= 0 ? null : $"{input} cannot be negative, it is {value}.";
 
     private enum ValueKind
     {
@@ -42,7 +71,6 @@ public static class GameConfigGenerator
 
     private static LevelParam[] Table(GameConfig config, int levels, float baseValue, float basePrice, float priceAdd, ValueKind kind)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(levels);
         var rows = new LevelParam[levels + 1];
         var step = kind == ValueKind.Whole ? 1.0 : 0.01;
         var previous = double.NegativeInfinity;

@@ -151,6 +151,9 @@ public static class PlayerProfile
         _lastSavedFrame = frame;
     }
 
+    /// <summary>Keeps the upgrade levels within the lines of <paramref name="config"/>, before anything reads them.</summary>
+    public static void FitUpgradeLevels(GameConfig config) => PlayerDataRanges.FitToConfig(Record, config);
+
     /// <summary>Forgets the record, the cached paths and the application subscriptions, as at process start.</summary>
     internal static void Reset()
     {
@@ -189,6 +192,8 @@ public static class PlayerProfile
 
     private static void LoadData()
     {
+        // A save cut short by a crash or a kill leaves only its temporary file: the record beside it is whole.
+        TryDelete(FullPath + TempSuffix);
         if (!File.Exists(FullPath))
         {
             _data = new PlayerData();
@@ -199,6 +204,7 @@ public static class PlayerProfile
             using var stream = new MemoryStream(File.ReadAllBytes(FullPath), writable: false);
             // A null root is not a fault: it simply holds no record yet.
             _data = PlayerDataReader.Read(stream) ?? new PlayerData();
+            PlayerDataRanges.FitLoaded(_data);
         }
         catch (Exception ex)
         {

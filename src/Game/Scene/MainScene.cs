@@ -33,14 +33,18 @@ public static class MainScene
 
     public const float FogEnd = 34f;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, LevelChoice.Shipped);
+
+    /// <summary>The game's scene playing the levels <paramref name="levelChoice"/> picks.</summary>
+    public static void Build(Scene scene, LevelChoice levelChoice)
     {
         var runtime = scene.Runtime;
         GameLayers.Apply(runtime.Physics.Layers);
         var templates = MazeTemplates.RegisterIn(runtime.Templates);
         var drops = DropTemplates.RegisterIn(runtime.Templates);
         var config = GameConfig.Load(runtime.Assets);
-        var levels = LevelAssets.LoadList(runtime.Assets, LevelAssets.LevelListPath, runtime.Templates);
+        PlayerProfile.FitUpgradeLevels(config);
+        var levels = levelChoice.Load(runtime);
 
         new GameObject("Generic Pooler", scene).AddComponent<GenericPooler>();
         new GameObject("Auto Pooler", scene).AddComponent<AutoPooler>();

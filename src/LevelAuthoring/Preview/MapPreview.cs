@@ -1,35 +1,45 @@
 using Controllers;
+using Game.Scenes;
 
 namespace LevelAuthoring.Preview;
 
 /// <summary>
-/// A picture of a map as the player meets it: the front row (the entrance) at the bottom, walls dark, each mineral
-/// kind its colour, key blocks with a magenta centre, doorway cells bright green.
+/// A picture of a map as the player meets it, with a legend under it: the front row (the entrance) at the bottom,
+/// walls and each mineral kind in the colour the game gives them, key blocks with a magenta centre, doorway cells
+/// bright green.
 /// </summary>
 internal static class MapPreview
 {
-    public static readonly Rgb WallColour = new(44, 40, 38);
+    public static readonly Rgb WallColour = Rgb.From(MazeTemplates.WallColor);
     public static readonly Rgb KeyColour = new(230, 40, 200);
     public static readonly Rgb DoorColour = new(60, 230, 90);
+    public static readonly Rgb Background = new(236, 232, 224);
+
+    /// <summary>The ground of the key swatch, so that its magenta centre reads as a mark on a block of any kind.</summary>
+    public static readonly Rgb KeySwatchColour = new(250, 248, 244);
 
     private const int TargetSize = 600;
 
-    /// <summary>Pixels per map cell: the picture is about <see cref="TargetSize"/> pixels on its longer side.</summary>
+    /// <summary>Pixels per map cell: the map is about <see cref="TargetSize"/> pixels on its longer side.</summary>
     public static int ScaleFor(int columns, int rows) => Math.Clamp(TargetSize / Math.Max(1, Math.Max(columns, rows)), 2, 24);
 
     public static byte[] Png(MazeController.MapCell[,] map, IReadOnlyList<string> kindTemplates)
     {
-        var (columns, rows) = (map.GetLength(0), map.GetLength(1));
-        var scale = ScaleFor(columns, rows);
-        return PngWriter.Encode(columns * scale, rows * scale, Render(map, kindTemplates, scale));
+        var image = Render(map, kindTemplates, ScaleFor(map.GetLength(0), map.GetLength(1)));
+        return PngWriter.Encode(image.Width, image.Height, image.Pixels);
     }
 
-    public static byte[] Render(MazeController.MapCell[,] map, IReadOnlyList<string> kindTemplates, int scale)
+    /// <summary>The map at <paramref name="scale"/> pixels per cell, centred at the top; the legend under it.</summary>
+    public static RgbImage Render(MazeController.MapCell[,] map, IReadOnlyList<string> kindTemplates, int scale)
     {
         var (columns, rows) = (map.GetLength(0), map.GetLength(1));
-        var width = columns * scale;
-        var rgb = new byte[3 * width * rows * scale];
-        var inset = Math.Max(1, scale / 4);
+        var entries = PreviewLegend.Entries(kindTemplates);
+        var width = Math.Max(columns * scale, PreviewLegend.MinWidth(entries));
+        var legend = PreviewLegend.Layout(entries, width);
+        var image = new RgbImage(width, rows * scale + PreviewLegend.Height(legend), Background);
+        var left = MapLeft(width, columns, scale);
+        // A cell too small for a centre mark shows its key over the whole cell.
+        var inset = scale >= 4 ? scale / 4 : 0;
         for (var y = 0; y < rows; y++)
         {
             for (var x = 0; x < columns; x++)
@@ -37,40 +47,31 @@ internal static class MapPreview
                 var cell = map[x, y];
                 var colour = cell.door ? DoorColour
                     : cell.type == -1 ? WallColour
-                    : KindColour(cell.type < kindTemplates.Count ? kindTemplates[cell.type] : "", cell.type);
-                var top = (rows - 1 - y) * scale;
-                var left = x * scale;
-                for (var py = 0; py < scale; py++)
-                {
-                    for (var px = 0; px < scale; px++)
-                    {
-                        var inner = px >= inset && py >= inset && px < scale - inset && py < scale - inset;
-                        var pixel = cell.key && cell.type != -1 && inner ? KeyColour : colour;
-                        var at = 3 * ((top + py) * width + left + px);
-                        rgb[at] = pixel.R;
-                        rgb[at + 1] = pixel.G;
-                        rgb[at + 2] = pixel.B;
-                    }
-                }
+                    : KindColour(cell.type < kindTemplates.Count ? kindTemplates[cell.type] : MazeTemplates.ResourceId);
+                var (px, py) = (left + x * scale, (rows - 1 - y) * scale);
+                image.Fill(px, py, scale, scale, colour);
+                if (cell.key && cell.type != -1)
+                    image.Fill(px + inset, py + inset, scale - 2 * inset, scale - 2 * inset, KeyColour);
             }
         }
-        return rgb;
+        PreviewLegend.Draw(image, legend, rows * scale);
+        return image;
     }
 
-    /// <summary>The game's minerals by template id; any other kind takes a palette colour by its index.</summary>
-    public static Rgb KindColour(string template, int kind) => template switch
-    {
-        "Stone" => new Rgb(150, 144, 134),
-        "Copper" => new Rgb(200, 112, 58),
-        "Iron" => new Rgb(128, 84, 70),
-        "Silver" => new Rgb(196, 204, 214),
-        "Gold" => new Rgb(236, 192, 56),
-        "Crystal" => new Rgb(96, 206, 232),
-        _ => Palette[kind % Palette.Length],
-    };
+    /// <summary>The left edge of the map in a picture the legend may have made wider.</summary>
+    public static int MapLeft(int width, int columns, int scale) => (width - columns * scale) / 2;
 
-    private static readonly Rgb[] Palette =
-    [
-        new(170, 160, 120), new(120, 170, 110), new(110, 130, 190), new(190, 120, 150), new(150, 110, 190), new(200, 160, 90),
-    ];
+    /// <summary>
+    /// The colour the game builds a kind's blocks in, by template id; the default block's for the default
+    /// template and for a kind the level does not list.
+    /// </summary>
+    public static Rgb KindColour(string template)
+    {
+        foreach (var mineral in MazeTemplates.Minerals)
+        {
+            if (mineral.Id == template)
+                return Rgb.From(mineral.Color);
+        }
+        return Rgb.From(MazeTemplates.DefaultBlockColor);
+    }
 }

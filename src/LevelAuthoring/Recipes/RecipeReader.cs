@@ -1,67 +1,84 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Data;
 using Data.Levels;
 using LevelAuthoring.Maps;
 
 namespace LevelAuthoring.Recipes;
 
 /// <summary>
-/// Reads a recipe and checks everything that can be checked before a maze is generated, so that a mistake names
-/// its level and field instead of surfacing as a broken level file.
+/// Reads a recipe and checks everything that can be checked before a maze is generated: first its shape (valid
+/// JSON, only known fields, every required one given, each value of the kind expected), then the values. A mistake
+/// names the line, the level and the field instead of surfacing as a broken or quietly different level file.
 /// </summary>
 internal static partial class RecipeReader
 {
     public const int MinWidth = 2;
+    public const string Listed = "levels";
+    public const string Extra = "extraLevels";
 
-    public static Recipe Read(string file, IReadOnlySet<string> knownTemplates)
+    private static readonly JsonReaderOptions ReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private static readonly Dictionary<Type, ShapeName> ShapeNames = new()
     {
-        string text;
+        [typeof(Recipe)] = new("the recipe", "recipes"),
+        [typeof(LevelRecipe)] = new("a level", "levels"),
+        [typeof(KindRecipe)] = new("a kind", "kinds"),
+        [typeof(ExitRecipe)] = new("an exit", "exits"),
+        [typeof(GameConfig)] = new("the economy configuration", "economy configurations"),
+        [typeof(LevelParam)] = new("a table row", "table rows"),
+    };
+
+    public static RecipeSource Read(string file, IReadOnlySet<string> knownTemplates)
+    {
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(file);
+            bytes = File.ReadAllBytes(file);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new RecipeException(file, null, "file", ex is FileNotFoundException or DirectoryNotFoundException ? "not found" : ex.Message, ex);
+            throw new RecipeException(file, null, null, "file", ex is FileNotFoundException or DirectoryNotFoundException ? "not found" : ex.Message, ex);
         }
-        Recipe recipe;
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith("\uFEFF"u8))
+            json = json[3..];
+        JsonLineIndex lines;
         try
         {
-            recipe = JsonSerializer.Deserialize(text, RecipeJsonContext.Default.Recipe)
-                ?? throw new RecipeException(file, null, "file", "the recipe is null");
+            lines = JsonLineIndex.Read(json.Span, ReaderOptions);
         }
         catch (JsonException ex)
         {
-            var (level, field) = Locate(ex.Path);
-            var line = ex.LineNumber != null ? $" (line {ex.LineNumber + 1})" : "";
-            throw new RecipeException(file, level, field, $"malformed{line}: {ex.Message}", ex);
+            throw new RecipeException(file, (int)(ex.LineNumber ?? 0) + 1, null, "file", $"not valid JSON at column {(ex.BytePositionInLine ?? 0) + 1}: {ReaderReason(ex)}", ex);
         }
-        Check(file, recipe, knownTemplates);
-        return recipe;
+        using var document = JsonDocument.Parse(json, DocumentOptions);
+        var root = document.RootElement;
+        var shape = JsonShape.FindProblem(root, RecipeJsonContext.Default.Recipe, "", ShapeNames);
+        if (shape == null && root.TryGetProperty("config", out var config) && config.ValueKind != JsonValueKind.Null)
+            shape = JsonShape.FindProblem(config, GameConfigJsonContext.Default.GameConfig, "config", ShapeNames);
+        if (shape != null)
+            throw ShapeFault(file, lines, root, shape.Value.Path, shape.Value.Problem);
+        var source = new RecipeSource(file, root.Deserialize(RecipeJsonContext.Default.Recipe)!, lines);
+        Check(source, knownTemplates);
+        return source;
     }
 
     /// <summary>"levels[3] levelDat_004": how messages name a level.</summary>
     public static string LevelLabel(string list, int index, string? name) =>
         string.IsNullOrEmpty(name) ? $"{list}[{index}]" : $"{list}[{index}] {name}";
 
-    private static void Check(string file, Recipe recipe, IReadOnlySet<string> knownTemplates)
+    private static void Check(RecipeSource source, IReadOnlySet<string> knownTemplates)
     {
-        if (recipe.Levels.Length == 0)
-            throw new RecipeException(file, null, "levels", "the recipe lists no levels");
+        if (source.Recipe.Levels.Length == 0)
+            throw source.Fault(Listed, "the recipe lists no levels");
         var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        CheckList(file, "levels", recipe.Levels, names, knownTemplates);
-        CheckList(file, "extraLevels", recipe.ExtraLevels, names, knownTemplates);
-    }
-
-    private static void CheckList(string file, string list, LevelRecipe[] levels, HashSet<string> names, IReadOnlySet<string> knownTemplates)
-    {
-        for (var i = 0; i < levels.Length; i++)
+        foreach (var level in source.AllLevels())
         {
-            var level = levels[i] ?? throw new RecipeException(file, LevelLabel(list, i, null), "level", "is null");
-            var label = LevelLabel(list, i, level.Name);
-            var problem = CheckLevel(level, names, knownTemplates);
+            var problem = CheckLevel(level.Recipe, names, knownTemplates);
             if (problem != null)
-                throw new RecipeException(file, label, problem.Value.Field, problem.Value.Problem);
+                throw level.Fault(problem.Value.Field, problem.Value.Problem);
         }
     }
 
@@ -97,22 +114,24 @@ internal static partial class RecipeReader
         {
             var kind = kinds[k];
             var at = $"kinds[{k}]";
-            if (kind == null)
-                return (at, "is null");
             if (!knownTemplates.Contains(kind.Template))
                 return (at + ".template", $"'{kind.Template}' is not a registered block template (known: {string.Join(", ", knownTemplates.Order(StringComparer.Ordinal))})");
             if (kind.Price < 0)
                 return (at + ".price", $"{kind.Price} is negative");
             if (kind.Weight < 0)
                 return (at + ".weight", $"{kind.Weight} is negative");
+            if (k > 0 && kind.Percent == null)
+                return (at + ".percent", "is missing; every kind after the first must give its share of the open cells (a whole number from 0 to 100)");
             if (kind.Percent is < 0 or > 100)
                 return (at + ".percent", $"{kind.Percent} is outside 0 to 100");
-            if (kind.StaticHp ? kind.Hp < 1 : kind.Hp != 0)
+            if (kind.StaticHp && kind.Hp == null)
+                return (at + ".hp", "is missing; a kind with static hit points (staticHp true) must give them (a whole number of at least 1)");
+            if (kind.StaticHp ? kind.Hp < 1 : kind.Hp is not (null or 0))
                 return (at + ".hp", kind.StaticHp
                     ? $"{kind.Hp}: a kind with static hit points needs at least 1"
                     : $"{kind.Hp} is set, but the kind takes its hit points from the table (staticHp is false)");
             if (k > 0)
-                percents += kind.Percent;
+                percents += kind.Percent!.Value;
         }
         if (percents > 100)
             return ("kinds", $"the percentages of kinds 1 to {kinds.Length - 1} add up to {percents}, more than the 100 there are");
@@ -128,8 +147,6 @@ internal static partial class RecipeReader
         {
             var exit = level.Exits[e];
             var at = $"exits[{e}]";
-            if (exit == null)
-                return (at, "is null");
             var side = Doorway.SideOf(exit.Side);
             if (side == null)
                 return (at + ".side", $"'{exit.Side}' is no wall for an exit: use left, right or back (the front holds the entrance)");
@@ -150,21 +167,32 @@ internal static partial class RecipeReader
         return null;
     }
 
-    /// <summary>The level and field a JSON error points at: "$.levels[3].kinds[0].price" gives levels[3] and kinds[0].price.</summary>
-    private static (string? Level, string Field) Locate(string? path)
+    /// <summary>
+    /// A shape fault at <paramref name="path"/>: "levels[3].kinds[0].price" names the level (by its name when it has
+    /// one) and the field kinds[0].price.
+    /// </summary>
+    private static RecipeException ShapeFault(string file, JsonLineIndex lines, JsonElement root, string path, string problem)
     {
-        if (string.IsNullOrEmpty(path))
-            return (null, "file");
         var match = LevelPath().Match(path);
         if (!match.Success)
-            return (null, path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path);
+            return new RecipeException(file, lines.LineOf(path), null, path.Length > 0 ? path : "recipe", problem);
+        var (list, index) = (match.Groups["list"].Value, int.Parse(match.Groups["index"].Value, System.Globalization.CultureInfo.InvariantCulture));
+        var level = root.GetProperty(list)[index];
+        var name = level.ValueKind == JsonValueKind.Object && level.TryGetProperty("name", out var named) && named.ValueKind == JsonValueKind.String ? named.GetString() : null;
         var field = match.Groups["field"].Value;
-        return ($"{match.Groups["list"].Value}[{match.Groups["index"].Value}]", field.Length > 0 ? field : "level");
+        return new RecipeException(file, lines.LineOf(path), LevelLabel(list, index, name), field.Length > 0 ? field : "level", problem);
+    }
+
+    /// <summary>The JSON reader's own description of a syntax error, without its position (the message gives ours).</summary>
+    private static string ReaderReason(JsonException ex)
+    {
+        var cut = ex.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (cut < 0 ? ex.Message : ex.Message[..cut]).TrimEnd(' ', '.', '|');
     }
 
     [GeneratedRegex(@"^[A-Za-z0-9_\-]+(/[A-Za-z0-9_\-]+)*$")]
     private static partial Regex LevelName();
 
-    [GeneratedRegex(@"^\$\.(?<list>levels|extraLevels)\[(?<index>\d+)\]\.?(?<field>.*)$")]
+    [GeneratedRegex(@"^(?<list>levels|extraLevels)\[(?<index>\d+)\]\.?(?<field>.*)$")]
     private static partial Regex LevelPath();
 }

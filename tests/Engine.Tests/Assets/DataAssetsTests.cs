@@ -30,7 +30,7 @@ public class DataAssetsTests : IDisposable
 
     [Theory]
     [InlineData("config/missing", "missing.json: file not found")]
-    [InlineData("config/bad", "bad.json: malformed JSON at $.Count")]
+    [InlineData("config/bad", "bad.json: Count: expected a whole number, found \"three\"")]
     [InlineData("../outside", "leaves the content folder")]
     [InlineData("/etc/passwd", "must be relative")]
     public void Failures_name_the_file_and_the_problem(string path, string expected)

@@ -13,14 +13,15 @@ using static Raylib_cs.Raylib;
 namespace QuarryMaze.Benchmarks.Rendering;
 
 /// <summary>
-/// Times whole frames in a real window, where BenchmarkDotNet cannot drive the GPU: an empty frame, the
-/// 300 × 300 maze through the renderer (fog on and off), the same maze as one DrawCube per block, a chunk
-/// rebuild after a block breaks, and the managed bytes allocated per frame by the loop and the renderer with
-/// particles, a trail and a shaking camera rig running.
+/// An engine micro-probe, not the game: a synthetic 300 × 300 grid of unit cubes (see <see cref="MazeBench"/>) under
+/// a close camera, drawn in a real window. Times the renderer's drawing alone: an empty frame, the grid through the
+/// renderer (fog on and off), the same grid as one DrawCube per block, a chunk rebuild after a block breaks, and the
+/// managed bytes allocated per frame by the loop and the renderer with particles, a trail and a shaking camera rig
+/// running. The game's own frames are <see cref="GameFrameProbe"/>'s.
 /// </summary>
-public static class RenderFrameProbe
+public static class EngineMicroProbe
 {
-    public const string Command = "render-probe";
+    public const string Command = "engine-micro-probe";
 
     private const float Step = 1f / 60f;
 
@@ -33,7 +34,7 @@ public static class RenderFrameProbe
         }
         var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 300;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(540, 960, "QuarryMaze render probe");
+        InitWindow(540, 960, "QuarryMaze engine micro-probe");
         SetTargetFPS(0);
         try
         {
@@ -76,6 +77,7 @@ public static class RenderFrameProbe
         runtime.Rendering.FogEnabled = true;
         var (bytes, allocFrames) = AllocatedPerFrame(runtime, renderer, frames);
 
+        Console.WriteLine("Engine micro-probe: a synthetic grid of unit cubes, not the game's scene (render-probe measures the game).");
         Console.WriteLine($"Maze: {blocks.Length:N0} static cubes in {renderer.Baker.ChunkCount} chunks; scene built in {build.Elapsed.TotalMilliseconds:F0} ms, first bake and draw {firstBake.Elapsed.TotalMilliseconds:F0} ms.");
         Console.WriteLine("| frame (drawing only, 540 x 960)                | ms / frame | vs empty | vs DrawCube |");
         Console.WriteLine("|------------------------------------------------|-----------:|---------:|------------:|");

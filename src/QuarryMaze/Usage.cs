@@ -1,0 +1,24 @@
+namespace QuarryMaze;
+
+/// <summary>The executable's options, as <c>--help</c> prints them.</summary>
+public static class Usage
+{
+    public const string HelpOption = "--help";
+
+    public const string Text = """
+        Usage: QuarryMaze [options]
+          --level N               play the level the game shows as level N (counted from 1, as in the lobby)
+          --level-file PATH       play any level file (.json)
+          --empty                 the same window with nothing in the scene but the camera (a baseline)
+          --frames N              run N frames and close
+          --screenshot FILE.png   with --frames: save the last frame
+          --frame-stats FILE.json with --frames: write frame times after the first second (median, p95, worst),
+                                  one level change asked for after the first second, start-up to the first
+                                  frame and peak memory; frames run unpaced
+          --autoplay              play by itself through the stick, Enter and the buttons; one line per level
+            --levels N            with --autoplay: finish N levels (default: the authored list)
+            --headless            with --autoplay: no window, frames as fast as the machine allows
+          --check-content         read all content as the game would, list every fault and close
+          --help                  show this text
+        """;
+}
