@@ -227,15 +227,18 @@ public sealed class AutoPlayer
         Click(input);
     }
 
-    /// <summary>Lets go of the stick and moves over the button, presses, lets go over it, then sees whether the level rose.</summary>
+    /// <summary>
+    /// Lets go of the stick and moves over the button, presses, lets go over it, then sees whether the level rose.
+    /// The pointer is set at every step: a window's backend has just put it where the real mouse is.
+    /// </summary>
     private void Click(InputState input)
     {
+        input.SetPointer(_clickPoint);
         switch (_clickStep++)
         {
             case 1:
                 input.SetButton(MouseButton.Left, false);
                 _held = false;
-                input.SetPointer(_clickPoint);
                 break;
             case 2:
                 input.SetButton(MouseButton.Left, true);

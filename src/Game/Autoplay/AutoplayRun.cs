@@ -156,7 +156,7 @@ public sealed class AutoplayRun : ILogSink, IDisposable
         var verdict = ExitCode == 0 ? "done" : "FAILED";
         _output.WriteLine($"Autoplay {verdict}: {LevelsFinished} of {Levels} levels, {_gameTime:0.0} s of game time, " +
             $"{_wall.Elapsed.TotalSeconds:0.0} s wall, +{_coinsEarned} coins, {_player.Purchases.Count} upgrades bought, " +
-            $"{ErrorsLogged} errors logged; string cache {StringCache.Cache.Count} texts.");
+            $"{ErrorsLogged} errors logged; string cache {StringCache.Cache.Count} texts, about {StringCache.CalculateMemory()} bytes.");
         _runtime.Application.Quit();
     }
 }

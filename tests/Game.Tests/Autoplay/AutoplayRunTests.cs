@@ -1,7 +1,9 @@
+using System.Numerics;
 using System.Reactive;
 using Autoplay;
 using Data;
 using Engine.Core;
+using Engine.Input;
 using Game.Scenes;
 using Profile;
 
@@ -54,6 +56,24 @@ public sealed class AutoplayRunTests : IDisposable
         using var relaunch = _game.Relaunch().Start();
         Assert.Equal(3, PlayerProfile.CurrentLevel);
         Assert.Equal(levels, (PlayerProfile.DamageLevel, PlayerProfile.BackPackLevel, PlayerProfile.PlayerSpeedLevel, PlayerProfile.SoftCurrency));
+    }
+
+    [Fact]
+    public void A_window_feeding_its_idle_mouse_every_frame_does_not_disturb_the_play()
+    {
+        using var run = new AutoplayRun(_game.Runtime, 1, _output);
+        var input = _game.Runtime.Input;
+        while (!run.Done)
+        {
+            // As the window's backend does before the autoplay writes its input: the real mouse, up, in a corner.
+            input.SetPointer(new Vector2(3f, 3f));
+            input.SetButton(MouseButton.Left, false);
+            run.Step();
+            _game.Runtime.Loop.Frame(AutoplayRun.HeadlessFrameStep);
+        }
+
+        Assert.True(run.ExitCode == 0, _output.ToString());
+        Assert.Contains("Upgrade", _published);
     }
 
     [Fact]
