@@ -99,7 +99,7 @@ public sealed class RoutePlanner
         Inside(cell) && (_map[cell.X, cell.Y].type != -1 || _map[cell.X, cell.Y].door);
 
     /// <summary>Whether a cell with any of <paramref name="goals"/> can be reached from <paramref name="start"/>.</summary>
-    public bool CanReach((int X, int Y) start, CellMark goals) => NextStep(start, goals, out _);
+    public bool CanReach((int X, int Y) start, CellMark goals) => PlannedStep(start, goals, out _);
 
     /// <summary>
     /// The stick direction (x, z) from <paramref name="position"/> toward the nearest cell with any of
