@@ -76,6 +76,7 @@ public static class Program
             return AutoplayRun.RunHeadless(runtime, autoplay.Levels, Console.Out);
         using var run = new AutoplayRun(runtime, autoplay.Levels, Console.Out);
         new RaylibHost(runtime, options with { BeforeFrame = run.Step }).Run();
+        run.Stop();
         return run.ExitCode;
     }
 

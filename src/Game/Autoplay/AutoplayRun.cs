@@ -110,7 +110,7 @@ public sealed class AutoplayRun : ILogSink, IDisposable
             return;
         if (PlayerProfile.CurrentLevel > _level.VisualLevelIndex)
         {
-            Report();
+            ReportLevel();
             if (LevelsFinished >= Levels)
                 Finish();
         }
@@ -135,7 +135,7 @@ public sealed class AutoplayRun : ILogSink, IDisposable
         _purchasesAtStart = _player.Purchases.Count;
     }
 
-    private void Report()
+    private void ReportLevel()
     {
         _levelReported = true;
         LevelsFinished++;
@@ -150,13 +150,23 @@ public sealed class AutoplayRun : ILogSink, IDisposable
             $"keys {_game.KeyFind}/{_game.KeyNeed} | heap {heap:0.0} MB, RSS {resident:0} MB");
     }
 
-    private void Finish()
+    /// <summary>Ends a run that was cut short (its window closed) with the summary of what it played.</summary>
+    public void Stop()
+    {
+        if (!Done)
+            Summarise(quit: false);
+    }
+
+    private void Finish() => Summarise(quit: true);
+
+    private void Summarise(bool quit)
     {
         Done = true;
-        var verdict = ExitCode == 0 ? "done" : "FAILED";
+        var verdict = ExitCode == 0 ? "done" : TimedOut || ErrorsLogged > 0 ? "FAILED" : "stopped";
         _output.WriteLine($"Autoplay {verdict}: {LevelsFinished} of {Levels} levels, {_gameTime:0.0} s of game time, " +
             $"{_wall.Elapsed.TotalSeconds:0.0} s wall, +{_coinsEarned} coins, {_player.Purchases.Count} upgrades bought, " +
             $"{ErrorsLogged} errors logged; string cache {StringCache.Cache.Count} texts, about {StringCache.CalculateMemory()} bytes.");
-        _runtime.Application.Quit();
+        if (quit)
+            _runtime.Application.Quit();
     }
 }

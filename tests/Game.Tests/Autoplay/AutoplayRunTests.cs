@@ -104,6 +104,24 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     [Fact]
+    public void A_run_cut_short_says_what_it_played_and_fails_without_asking_to_quit_again()
+    {
+        using var run = new AutoplayRun(_game.Runtime, 3, _output);
+        for (var i = 0; i < 120; i++)
+        {
+            run.Step();
+            _game.Runtime.Loop.Frame(AutoplayRun.HeadlessFrameStep);
+        }
+
+        run.Stop();
+        run.Stop();
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.StartsWith("Autoplay stopped: 0 of 3 levels, 2.0 s of game time, ", Assert.Single(Lines));
+        Assert.False(_game.Runtime.Application.IsQuitRequested);
+    }
+
+    [Fact]
     public void Without_levels_it_plays_the_authored_list()
     {
         using var run = new AutoplayRun(_game.Runtime, null, _output);
