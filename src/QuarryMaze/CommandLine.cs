@@ -1,4 +1,5 @@
 using Engine.Raylib;
+using Game.Scenes;
 using QuarryMaze.Measuring;
 
 namespace QuarryMaze;
@@ -14,6 +15,13 @@ public static class CommandLine
         if (error == null)
             rest = AutoplayOptions.Take(rest, out autoplay, out error);
         host = error == null ? HostCommandLine.Parse(rest, out error) : new HostOptions();
-        return error ?? MeasureCommandLine.Check(measure, host);
+        return error ?? MeasureCommandLine.Check(measure, host) ?? CheckAutoplay(autoplay, measure);
     }
+
+    /// <summary>Autoplay counts the levels it finishes by the saved progress, which a chosen level leaves alone.</summary>
+    private static string? CheckAutoplay(AutoplayOptions? autoplay, MeasureOptions measure) =>
+        autoplay == null ? null
+        : measure.Empty ? $"{AutoplayOptions.Option}: plays the game, so it cannot be combined with {MeasureCommandLine.EmptyOption}"
+        : measure.Levels != LevelChoice.Shipped ? $"{AutoplayOptions.Option}: plays the levels in order, so it cannot be combined with {MeasureCommandLine.LevelOption} or {MeasureCommandLine.LevelFileOption}"
+        : null;
 }

@@ -62,10 +62,10 @@ public static class Program
             EmptyScene.Build(scene);
         else
             MainScene.Build(scene, measure.Levels);
+        if (play && !measure.Empty)
+            new GameObject("Play Starter", scene).AddComponent<PlayStarter>();
         if (stats != null)
             new GameObject("Level Change Request", scene).AddComponent<LevelChangeRequest>().Recorder = stats;
-        if (play)
-            new GameObject("Play Starter", scene).AddComponent<PlayStarter>();
         if (autoplay)
             new GameObject("Screen Stand-in", scene).AddComponent<ScreenStandIn>();
     }

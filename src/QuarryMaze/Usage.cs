@@ -9,6 +9,7 @@ public static class Usage
         Usage: QuarryMaze [options]
           --level N               play the level the game shows as level N (counted from 1, as in the lobby)
           --level-file PATH       play any level file (.json)
+          --play                  start playing at once, as the lobby's Play button does
           --empty                 the same window with nothing in the scene but the camera (a baseline)
           --frames N              run N frames and close
           --screenshot FILE.png   with --frames: save the last frame

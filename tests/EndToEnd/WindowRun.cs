@@ -29,7 +29,7 @@ public sealed class WindowRun : IDisposable
     public Raylib_cs.Image Screenshot(string assembly, int frames, Action<Func<bool>>? whileRunning, params string[] extraArgs)
     {
         var shot = Path.Combine(Folder, Path.GetFileNameWithoutExtension(assembly) + "-" + Guid.NewGuid().ToString("N") + ".png");
-        var (exitCode, output) = Run(assembly, whileRunning, [.. extraArgs, "--frames", frames.ToString(), "--screenshot", shot]);
+        var (exitCode, output) = RunWhile(assembly, whileRunning, [.. extraArgs, "--frames", frames.ToString(), "--screenshot", shot]);
         Assert.True(exitCode == 0, $"{assembly} exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(shot), $"No screenshot was written:\n{output}");
         return LoadImage(shot);
@@ -45,9 +45,9 @@ public sealed class WindowRun : IDisposable
         Vector3.Distance(new Vector3(a.R, a.G, a.B), new Vector3(b.R, b.G, b.B));
 
     /// <summary>Runs <paramref name="assembly"/> with <paramref name="args"/> and returns its exit code and everything it printed.</summary>
-    public (int ExitCode, string Output) Run(string assembly, params string[] args) => Run(assembly, null, args);
+    public (int ExitCode, string Output) Run(string assembly, params string[] args) => RunWhile(assembly, null, args);
 
-    private (int ExitCode, string Output) Run(string assembly, Action<Func<bool>>? whileRunning, params string[] args)
+    private (int ExitCode, string Output) RunWhile(string assembly, Action<Func<bool>>? whileRunning, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {

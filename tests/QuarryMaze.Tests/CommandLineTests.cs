@@ -63,6 +63,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--autoplay", "--levels", "--headless" }, "--levels: needs a number")]
     [InlineData(new[] { "--levels", "3" }, "--levels: only with --autoplay")]
     [InlineData(new[] { "--headless" }, "--headless: only with --autoplay")]
+    [InlineData(new[] { "--autoplay", "--empty" }, "--autoplay: plays the game, so it cannot be combined with --empty")]
+    [InlineData(new[] { "--autoplay", "--level", "4" }, "--autoplay: plays the levels in order, so it cannot be combined with --level or --level-file")]
     public void A_bad_argument_names_the_option_and_why(string[] args, string message)
     {
         var error = CommandLine.Parse(In(args), out _, out _, out _);
@@ -73,7 +75,7 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData(new[] { "--autoplay" }, null, false, null)]
     [InlineData(new[] { "--autoplay", "--levels", "3", "--headless" }, 3, true, null)]
-    [InlineData(new[] { "--headless", "--level", "4", "--autoplay", "--frames", "600" }, null, true, 600)]
+    [InlineData(new[] { "--headless", "--autoplay", "--frames", "600" }, null, true, 600)]
     public void Autoplay_takes_its_levels_and_headless_and_leaves_the_rest_to_the_others(string[] args, int? levels, bool headless, int? frames)
     {
         var error = CommandLine.Parse(args, out _, out var autoplay, out var host);

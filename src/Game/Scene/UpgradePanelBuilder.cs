@@ -21,19 +21,19 @@ public static class UpgradePanelBuilder
 
     public static (GameObject Panel, Button Close) Build(Canvas canvas)
     {
-        var panel = Rect(canvas.RectTransform, "Upgrade Panel", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(980f, 640f));
+        var panel = Rect(canvas.RectTransform, "Upgrade Panel", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(980f, 540f));
         panel.Pivot = new Vector2(0.5f, 0f);
         var back = panel.GameObject.AddComponent<Image>();
         back.Color = PanelColor;
         back.CornerRadius = 48f;
-        Label(Rect(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(700f, 80f)), "UPGRADES", 60f, Color.White);
+        Label(Rect(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(700f, 80f)), "UPGRADES", 60f, Color.White);
 
         var upgrades = panel.GameObject.AddComponent<UpgradeController>();
         (upgrades.UpgradeBackpack, upgrades.UpgradeBackpack_text, upgrades.UpgradeBackpackProgress) = Line(panel, "Backpack", 0);
         (upgrades.UpgradeDamage, upgrades.UpgradeDamage_text, upgrades.UpgradeDamageProgress) = Line(panel, "Pickaxe", 1);
         (upgrades.UpgradePlayerSpeed, upgrades.UpgradePlayerSpeed_text, upgrades.UpgradePlayerSpeedProgress) = Line(panel, "Speed", 2);
 
-        var close = Rect(panel, "Close", new Vector2(1f, 1f), new Vector2(-70f, -60f), new Vector2(84f, 84f));
+        var close = Rect(panel, "Close", new Vector2(1f, 1f), new Vector2(-70f, -50f), new Vector2(84f, 84f));
         var closeImage = close.GameObject.AddComponent<Image>();
         closeImage.Shape = ImageShape.Ellipse;
         closeImage.Color = new Color(0.8f, 0.25f, 0.25f);
@@ -45,7 +45,7 @@ public static class UpgradePanelBuilder
 
     private static (Button Buy, TextLabel Price, Image Progress) Line(RectTransform panel, string name, int index)
     {
-        var line = Rect(panel, name, new Vector2(0.5f, 1f), new Vector2(0f, -185f - index * 150f), new Vector2(900f, 130f));
+        var line = Rect(panel, name, new Vector2(0.5f, 1f), new Vector2(0f, -160f - index * 125f), new Vector2(900f, 115f));
         var caption = Label(Rect(line, "Name", new Vector2(0f, 0.5f), new Vector2(150f, 22f), new Vector2(280f, 60f)), name, 46f, Color.White);
         caption.Alignment = TextAnchor.MiddleLeft;
         var bar = Rect(line, "Progress Back", new Vector2(0f, 0.5f), new Vector2(290f, -30f), new Vector2(500f, 30f));
@@ -57,7 +57,7 @@ public static class UpgradePanelBuilder
         fill.CornerRadius = 15f;
         fill.Type = ImageType.Filled;
 
-        var buy = Rect(line, "Buy", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(280f, 110f));
+        var buy = Rect(line, "Buy", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(280f, 100f));
         var buyImage = buy.GameObject.AddComponent<Image>();
         buyImage.Color = BuyColor;
         buyImage.CornerRadius = 30f;

@@ -37,12 +37,14 @@ public class PlayerControllerTests : IDisposable
         _world.StartGame();
         _world.PressStick();
         _world.Steer(new Vector2(1f, 0f));
+        _world.Frames(1);
         var from = _world.Player.Transform.Position;
 
-        _world.Frames(60);
+        // Half a second stays clear of the yard's fence at any shipped speed.
+        _world.Frames(30);
 
         var moved = _world.Player.Transform.Position - from;
-        Assert.Equal(_world.Player.PlayerSpeed, moved.X, 1);
+        Assert.Equal(_world.Player.PlayerSpeed * 0.5f, moved.X, 1);
         Assert.Equal(0f, moved.Y, 4);
         Assert.Equal(0f, moved.Z, 2);
         Assert.Equal(Vector3.UnitX, _world.Player.Transform.Forward, new NearVector(1e-3f));

@@ -141,11 +141,11 @@ public class ResourceTests : IDisposable
     [Fact]
     public void Walking_into_a_piece_picks_it_up_once_and_it_returns_to_its_pool_when_its_animation_ends()
     {
-        var piece = DropAhead(weight: 1, price: 3);
+        var piece = DropBehind(weight: 1, price: 3);
         var gathered = new List<ResourceData>();
         Hub.GatherResource.Subscribe(gathered.Add);
 
-        WalkForward(100);
+        WalkBack(100);
 
         var data = Assert.Single(gathered);
         Assert.Equal((0, 3f, 1f), (data.Id, data.Price, data.Weight));
@@ -158,18 +158,18 @@ public class ResourceTests : IDisposable
     public void A_full_backpack_leaves_a_piece_lying_until_there_is_room_and_the_miner_walks_into_it_again()
     {
         FillBackPack();
-        var piece = DropAhead(weight: 1, price: 3);
+        var piece = DropBehind(weight: 1, price: 3);
         var gathered = 0;
         Hub.GatherResource.Subscribe(_ => gathered++);
 
-        WalkForward(100);
+        WalkBack(100);
         Assert.Equal(0, gathered);
         Assert.True(piece.IsCommissioned);
 
         Hub.LoadLevel.OnNext(Unit.Default);
         Assert.True(_world.BackPack.IsEmpty);
-        var second = DropAhead(weight: 1, price: 3);
-        WalkForward(100);
+        var second = DropBehind(weight: 1, price: 3);
+        WalkBack(100);
         Assert.Equal(1, gathered);
         Assert.False(second.IsCommissioned);
     }
@@ -177,7 +177,7 @@ public class ResourceTests : IDisposable
     [Fact]
     public void Pieces_and_keys_react_to_the_miner_only()
     {
-        var piece = DropAhead(weight: 1, price: 3);
+        var piece = DropBehind(weight: 1, price: 3);
         var gathered = 0;
         Hub.GatherResource.Subscribe(_ => gathered++);
         var stranger = new GameObject("Stranger", _world.Scene);
@@ -189,18 +189,19 @@ public class ResourceTests : IDisposable
         Assert.Equal(0, gathered);
     }
 
-    private DroppedResource DropAhead(int weight, int price)
+    /// <summary>A piece lying behind the miner, toward the yard's front fence, where no block stands.</summary>
+    private DroppedResource DropBehind(int weight, int price)
     {
-        var block = _world.PlaceBlock(new Vector3(0f, 0f, -3.5f), weight: weight, price: price);
+        var block = _world.PlaceBlock(new Vector3(0f, 0f, -6.5f), weight: weight, price: price);
         block.Gather(5);
         _world.Frames(14);
         return Assert.Single(_world.LyingPieces(), p => p.IsCommissioned);
     }
 
-    private void WalkForward(int frames)
+    private void WalkBack(int frames)
     {
         _world.PressStick();
-        _world.Steer(Vector2.UnitY);
+        _world.Steer(-Vector2.UnitY);
         _world.Frames(frames);
         _world.ReleaseStick();
     }
