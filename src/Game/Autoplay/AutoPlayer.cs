@@ -13,8 +13,9 @@ namespace Autoplay;
 /// Plays the game as a player at the desktop does, through the engine's input alone: Enter presses the shown
 /// screen's main button (Play, Continue), the mouse held down and dragged is the stick, and a click on the upgrade
 /// panel buys. Each level it buys the cheapest upgrade its coins pay for, digs the nearest blocks until the backpack
-/// is full, sells the load, buys again, digs its way to every key and walks out through the exit. It reads the scene
-/// as a player reads the screen; it calls no game method and publishes nothing.
+/// is full, sells the load, buys again, digs its way to every key and walks out through the exit; once every upgrade
+/// is bought it only fetches the keys. It reads the scene as a player reads the screen; it calls no game method and
+/// publishes nothing.
 /// </summary>
 /// <remarks>Call <see cref="WriteInput"/> once per frame, after the backend has fed its input and before the loop's frame.</remarks>
 public sealed class AutoPlayer
@@ -76,7 +77,7 @@ public sealed class AutoPlayer
     /// <summary>Coins paid for the upgrades bought.</summary>
     public long CoinsSpent { get; private set; }
 
-    /// <summary>What the player is doing: "screen", "wait", "sell", "buy", "collect", "key" or "exit".</summary>
+    /// <summary>What the player is doing: "screen", "wait", "sell", "buy", "collect", "key", "exit", or "lost" when no way leads on.</summary>
     public string Mode { get; private set; } = "screen";
 
     public Vector3 MinerPosition => _player.Transform.Position;
@@ -156,7 +157,10 @@ public sealed class AutoPlayer
             return;
         if (_game.KeyCount > 0 && Go(input, "key", CellMark.KeyBlock | CellMark.Key))
             return;
-        Go(input, "exit", CellMark.Door);
+        if (Go(input, "exit", CellMark.Door))
+            return;
+        Mode = "lost";
+        Steer(input, Vector2.Zero);
     }
 
     private void Sell(InputState input)
