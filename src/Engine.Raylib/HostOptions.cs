@@ -20,6 +20,12 @@ public sealed record HostOptions
     /// <summary>Called each frame after the input is read and before the runtime's frame: a scripted player writes its input here.</summary>
     public Action? BeforeFrame { get; init; }
 
+    /// <summary>Record everything the mixer produces to this 16-bit WAV file.</summary>
+    public string? AudioOutPath { get; init; }
+
+    /// <summary>Keys pressed by script, on top of the keyboard, so a window test can play through screens.</summary>
+    public IReadOnlyList<ScriptedPress> Presses { get; init; } = [];
+
     /// <summary>Frames as fast as they go, whatever rate the game asks for, so their times show their cost.</summary>
     public bool Unpaced { get; init; }
 

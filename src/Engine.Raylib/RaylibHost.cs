@@ -35,7 +35,7 @@ public sealed class RaylibHost
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("No display to open the game window on: DISPLAY is not set.");
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         SetConfigFlags(WindowFlags);
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady())
@@ -66,8 +66,10 @@ public sealed class RaylibHost
                 return frames;
 
             ApplyFramePacing();
+            ApplyFullscreen(application);
             var focused = IsWindowFocused();
             input.Feed(focused);
+            PressScriptedKeys(frames + 1);
             application.NotifyFocus(focused);
             application.NotifyPause(IsWindowMinimized());
             _runtime.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
@@ -91,6 +93,23 @@ public sealed class RaylibHost
             if (last)
                 application.Quit();
         }
+    }
+
+    /// <summary>Scripted keys go down after the keyboard is read, so they stay down for exactly this frame.</summary>
+    private void PressScriptedKeys(int frame)
+    {
+        var presses = _options.Presses;
+        for (var i = 0; i < presses.Count; i++)
+            if (presses[i].Frame == frame)
+                _runtime.Input.SetKey(presses[i].Key, true);
+    }
+
+    /// <summary>Borderless full-screen rather than a video-mode change, so switching is instant and the desktop stays.</summary>
+    private static void ApplyFullscreen(Engine.Core.ApplicationState application)
+    {
+        var borderless = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (application.Fullscreen != borderless)
+            ToggleBorderlessWindowed();
     }
 
     private void ApplyFramePacing()

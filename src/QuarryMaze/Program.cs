@@ -40,8 +40,8 @@ public static class Program
         try
         {
             if (autoplay is not { Headless: true })
-                runtime.Audio.UseBackend(new RaylibAudioBackend());
-            runtime.LoadScene(measure.Empty ? EmptyScene.Name : MainScene.Name, scene => Build(scene, measure, stats, play, autoplay != null));
+                runtime.Audio.UseBackend(new RaylibAudioBackend(options.AudioOutPath));
+            runtime.LoadScene(measure.Empty ? EmptyScene.Name : MainScene.Name, scene => Build(scene, measure, stats, play));
             if (autoplay != null)
                 return RunAutoplay(runtime, autoplay, options);
             var frames = new RaylibHost(runtime, options).Run();
@@ -56,7 +56,7 @@ public static class Program
         }
     }
 
-    private static void Build(Scene scene, MeasureOptions measure, FrameStatsRecorder? stats, bool play, bool autoplay)
+    private static void Build(Scene scene, MeasureOptions measure, FrameStatsRecorder? stats, bool play)
     {
         if (measure.Empty)
             EmptyScene.Build(scene);
@@ -66,8 +66,6 @@ public static class Program
             new GameObject("Play Starter", scene).AddComponent<PlayStarter>();
         if (stats != null)
             new GameObject("Level Change Request", scene).AddComponent<LevelChangeRequest>().Recorder = stats;
-        if (autoplay)
-            new GameObject("Screen Stand-in", scene).AddComponent<ScreenStandIn>();
     }
 
     private static int RunAutoplay(EngineRuntime runtime, AutoplayOptions autoplay, HostOptions options)

@@ -13,6 +13,9 @@ public static class Usage
           --empty                 the same window with nothing in the scene but the camera (a baseline)
           --frames N              run N frames and close
           --screenshot FILE.png   with --frames: save the last frame
+          --audio-out FILE.wav    also write everything the mixer produces to a 16-bit WAV file, device or not
+          --size WxH              open the window at W by H pixels (default 540x960, portrait)
+          --press FRAME:KEY       press KEY (Enter, Escape, F11, ...) on frame FRAME, counted from 1; repeatable
           --frame-stats FILE.json with --frames: write frame times after the first second (median, p95, worst),
                                   one level change asked for after the first second, start-up to the first
                                   frame and peak memory; frames run unpaced

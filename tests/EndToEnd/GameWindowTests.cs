@@ -22,7 +22,8 @@ public sealed class GameWindowTests : IDisposable
     [WindowFact]
     public void Window_shows_the_first_levels_maze_where_the_camera_projects_it()
     {
-        var image = _run.Screenshot("QuarryMaze.dll", 20);
+        // Past the lobby, which dims the maze behind it; Play rebuilds the same first level.
+        var image = _run.Screenshot("QuarryMaze.dll", 20, "--press", "5:Enter");
         try
         {
             Assert.Equal((540, 960), (image.Width, image.Height));

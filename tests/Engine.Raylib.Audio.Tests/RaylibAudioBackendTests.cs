@@ -42,4 +42,41 @@ public class RaylibAudioBackendTests
         Assert.Contains(real, step => !step.Playing);
         Assert.Equal(((RaylibAudioBackend)backend).IsDeviceReady ? 0 : 1, warnings.Count);
     }
+
+    [Fact]
+    public void Records_exactly_what_it_mixes_to_a_wav_file_with_or_without_a_device()
+    {
+        long frames;
+        string path;
+        using (var test = new TestRuntime())
+        {
+            path = Path.Combine(test.DataPath, "out.wav");
+            var runtime = test.Runtime;
+            var backend = new RaylibAudioBackend(path);
+            runtime.Audio.UseBackend(backend);
+            var source = new GameObject("tone").AddComponent<AudioSource>();
+            source.Clip = AudioSynth.Tone("a", Waveform.Square, 440f, 440f, 0.25f, 0.5f);
+            source.Play();
+            for (var i = 0; i < 30; i++)
+                runtime.Loop.Frame(1f / 60f);
+            frames = backend.RecordedFrames;
+            // The file is complete once the backend is disposed with the runtime; read it before the folder goes.
+            runtime.Audio.UseBackend(new NullAudioBackend());
+            var bytes = File.ReadAllBytes(path);
+            Assert.InRange(frames, 22049, 22050);
+            Assert.Equal(44 + frames * 4, bytes.Length);
+            var peakDuringTone = 0;
+            var peakAfter = 0;
+            for (var frame = 0; frame < frames; frame++)
+            {
+                var left = Math.Abs((int)BitConverter.ToInt16(bytes, 44 + 4 * frame));
+                if (frame < 11000)
+                    peakDuringTone = Math.Max(peakDuringTone, left);
+                else if (frame > 11100)
+                    peakAfter = Math.Max(peakAfter, left);
+            }
+            Assert.InRange(peakDuringTone, 16000, 16500);
+            Assert.Equal(0, peakAfter);
+        }
+    }
 }

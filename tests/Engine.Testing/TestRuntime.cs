@@ -1,3 +1,4 @@
+using Audio;
 using Controllers;
 using Data;
 using Engine.Core;
@@ -20,14 +21,17 @@ namespace Engine.Testing;
 public sealed class TestRuntime : IDisposable
 {
     public TestRuntime(int seed = 1234, Action<Scene>? build = null)
-        : this(null, seed) => Start(build);
+        : this(null, seed, null, null) => Start(build);
 
-    private TestRuntime(string? dataPath, int seed)
+    private TestRuntime(string? dataPath, int seed, string? contentRoot, IUrlOpener? urlOpener)
     {
         ResetStaticServices();
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "qm-tests-" + Guid.NewGuid().ToString("N"));
         Log.RemoveConsole();
-        Runtime = GameInstall.Create(new EngineOptions { PersistentDataPath = DataPath, RandomSeed = seed });
+        Runtime = GameInstall.Create(new EngineOptions
+        {
+            PersistentDataPath = DataPath, RandomSeed = seed, ContentRoot = contentRoot, UrlOpener = urlOpener,
+        });
     }
 
     public EngineRuntime Runtime { get; }
@@ -36,8 +40,13 @@ public sealed class TestRuntime : IDisposable
 
     public Scene Scene => Runtime.Scene;
 
-    /// <summary>A runtime whose first scene is not loaded yet, over <paramref name="dataPath"/> or a new folder.</summary>
-    public static TestRuntime Unstarted(string? dataPath = null, int seed = 1234) => new(dataPath, seed);
+    /// <summary>
+    /// A runtime whose first scene is not loaded yet, over <paramref name="dataPath"/> or a new folder, reading
+    /// authored data from <paramref name="contentRoot"/> or the content beside the tests; URLs go to
+    /// <paramref name="urlOpener"/> when one is given.
+    /// </summary>
+    public static TestRuntime Unstarted(string? dataPath = null, int seed = 1234, string? contentRoot = null, IUrlOpener? urlOpener = null) =>
+        new(dataPath, seed, contentRoot, urlOpener);
 
     /// <summary>Loads the first scene, which runs the start-up steps around its build.</summary>
     public void Start(Action<Scene>? build = null) => Runtime.LoadScene("Test", build ?? (_ => { }));
@@ -72,5 +81,7 @@ public sealed class TestRuntime : IDisposable
         AssetLookupExt.ResetForTests();
         StringCache.PurgeCache();
         ShortId.Reset();
+        AudioObject.TimeScale = 1f;
+        AudioSync.ResetForTests();
     }
 }

@@ -5,13 +5,14 @@ namespace Game.Tests;
 
 /// <summary>
 /// The shared test runtime, unstarted: <see cref="Start"/> loads the first scene, which loads the profile; tests
-/// that prepare a save file do so before it.
+/// that prepare a save file do so before it. A test may read its authored data from another content folder.
 /// </summary>
 public sealed class GameTestRuntime : IDisposable
 {
     private readonly TestRuntime _test;
 
-    public GameTestRuntime(string? dataPath = null) => _test = TestRuntime.Unstarted(dataPath);
+    public GameTestRuntime(string? dataPath = null, string? contentRoot = null, IUrlOpener? urlOpener = null) =>
+        _test = TestRuntime.Unstarted(dataPath, contentRoot: contentRoot, urlOpener: urlOpener);
 
     public EngineRuntime Runtime => _test.Runtime;
 

@@ -65,6 +65,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--headless" }, "--headless: only with --autoplay")]
     [InlineData(new[] { "--autoplay", "--empty" }, "--autoplay: plays the game, so it cannot be combined with --empty")]
     [InlineData(new[] { "--autoplay", "--level", "4" }, "--autoplay: plays the levels in order, so it cannot be combined with --level or --level-file")]
+    [InlineData(new[] { "--audio-out" }, "--audio-out: needs the path of the .wav file to write")]
+    [InlineData(new[] { "--audio-out", "--frames", "9" }, "--audio-out: needs the path of the .wav file to write")]
+    [InlineData(new[] { "--level", "2", "--audio-out", Folder + "/run.mp3" }, "--audio-out " + Folder + "/run.mp3: not a .wav file")]
     public void A_bad_argument_names_the_option_and_why(string[] args, string message)
     {
         var error = CommandLine.Parse(In(args), out _, out _, out _);
@@ -93,11 +96,22 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void The_sound_recording_goes_to_the_host_beside_the_level_options()
+    {
+        var error = CommandLine.Parse(In(["--level", "2", "--audio-out", Folder + "/run.wav", "--frames", "60"]), out var measure, out _, out var host);
+
+        Assert.Null(error);
+        Assert.Equal(In(Folder + "/run.wav"), host.AudioOutPath);
+        Assert.Equal("level 2", measure.Levels.ToString());
+        Assert.Equal(60, host.FrameLimit);
+    }
+
+    [Fact]
     public void An_unknown_argument_is_named()
     {
         var error = CommandLine.Parse(["--level", "2", "--fast"], out _, out _, out _);
 
-        Assert.StartsWith("Unexpected argument '--fast'", error);
+        Assert.Equal("--fast: not an option", error);
     }
 
     private string In(string text) => text.Replace(Folder, _folder.Path);

@@ -10,7 +10,8 @@ namespace Engine.Raylib.Audio;
 /// are mixed for exactly that frame's step into a queue, and full stream buffers are handed to the device as it
 /// frees them. A short lead of silence absorbs frame jitter; the queue is capped, so latency stays bounded
 /// (about 0.05 s normally, at most about 0.14 s). Without an audio device it stays silent after one warning; timing is the audio
-/// system's either way.
+/// system's either way. Given a path, it also records exactly what it mixes to a 16-bit WAV file, device or not.
+/// Raylib's and ALSA's own lines go to the engine log or nowhere, not to the terminal.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
@@ -27,11 +28,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private readonly SampleRing _queue = new(QueueFrames * 2);
     private readonly float[] _chunk = new float[BufferFrames * 2];
     private float[] _mix = new float[2 * (int)(SampleRate / 3f + 2)];
+    private readonly WavFileWriter? _recorder;
     private double _pendingFrames;
     private bool _disposed;
 
-    public RaylibAudioBackend()
+    public RaylibAudioBackend(string? recordPath = null)
     {
+        if (recordPath != null)
+            _recorder = new WavFileWriter(recordPath, SampleRate);
+        RaylibLog.Install();
+        AlsaErrors.Silence();
         if (!Rl.IsAudioDeviceReady())
         {
             Rl.InitAudioDevice();
@@ -53,9 +59,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public bool IsDeviceReady { get; }
 
+    /// <summary>Sample frames written to the recording so far; 0 without one.</summary>
+    public long RecordedFrames => _recorder?.Frames ?? 0;
+
     public void Render(AudioSystem system, float deltaSeconds)
     {
-        if (!IsDeviceReady || _disposed)
+        if (_disposed || (!IsDeviceReady && _recorder == null))
             return;
         _pendingFrames += (double)deltaSeconds * SampleRate;
         var frames = (int)_pendingFrames;
@@ -65,6 +74,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         var mix = _mix.AsSpan(0, frames * 2);
         mix.Clear();
         system.Mix(mix, SampleRate);
+        _recorder?.Write(mix);
+        if (!IsDeviceReady)
+            return;
         _queue.Write(mix);
         Feed();
     }
@@ -74,6 +86,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (_disposed)
             return;
         _disposed = true;
+        _recorder?.Dispose();
         if (IsDeviceReady)
         {
             Rl.StopAudioStream(_stream);

@@ -21,6 +21,13 @@ public static class Application
         set => EngineRuntime.Current.Clock.TargetFrameRate = value;
     }
 
+    /// <summary>The window fills the screen; applied by the backend.</summary>
+    public static bool Fullscreen
+    {
+        get => State.Fullscreen;
+        set => State.Fullscreen = value;
+    }
+
     public static void OpenUrl(string url) => State.OpenUrl(url);
 
     public static void Quit() => State.Quit();

@@ -3,7 +3,8 @@ using System.Reactive.Subjects;
 namespace Engine.Core;
 
 /// <summary>
-/// Application services of one runtime: data folder, identifier, URL opening, focus and pause streams, quit.
+/// Application services of one runtime: data folder, identifier, URL opening, focus and pause streams, quit,
+/// fullscreen.
 /// Quitting counts as a pause, so whatever saves on pause saves on quit too.
 /// </summary>
 public sealed class ApplicationState
@@ -29,6 +30,9 @@ public sealed class ApplicationState
     public bool IsPaused { get; private set; }
 
     public bool IsQuitRequested { get; private set; }
+
+    /// <summary>The window should fill the screen; the backend applies a change before the next frame is drawn.</summary>
+    public bool Fullscreen { get; set; }
 
     /// <summary>True when the window gains focus, false when it loses it.</summary>
     public IObservable<bool> FocusChanged => _focus;

@@ -115,8 +115,9 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>
     /// Unloads the current scene and builds the next, whose UI is then laid out so the first frame's pointer events
-    /// find it. The first load of a runtime runs its start-up steps: those of
-    /// <see cref="StartupPhase.BeforeSceneLoad"/> before building, those of <see cref="StartupPhase.AfterSceneLoad"/> after.
+    /// find it; persistent objects move into it before it is built. The first load of a runtime runs its start-up
+    /// steps: those of <see cref="StartupPhase.BeforeSceneLoad"/> before building, those of
+    /// <see cref="StartupPhase.AfterSceneLoad"/> after.
     /// </summary>
     public Scene LoadScene(string name, Action<Scene> build)
     {
@@ -124,8 +125,10 @@ public sealed class EngineRuntime : IDisposable
         _firstSceneLoaded = true;
         if (first)
             RunStartup(StartupPhase.BeforeSceneLoad);
-        Scene.Unload();
+        var survivors = new List<GameObject>();
+        Scene.Unload(survivors);
         var scene = new Scene(name, this);
+        scene.Adopt(survivors);
         Scene = scene;
         scene.Build(() => build(scene));
         if (first)

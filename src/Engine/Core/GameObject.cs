@@ -31,7 +31,11 @@ public sealed class GameObject : ISibling
 
     public string Name { get; set; }
 
-    public Scene Scene { get; }
+    /// <summary>The scene the object belongs to; a persistent root and its children move to each newly loaded one.</summary>
+    public Scene Scene { get; private set; }
+
+    /// <summary>Survives scene loads (see <see cref="DontDestroyOnLoad"/>); only roots are kept.</summary>
+    public bool IsPersistent { get; private set; }
 
     public Transform Transform { get; }
 
@@ -157,6 +161,15 @@ public sealed class GameObject : ISibling
         OnHierarchyChanged(wasActive);
     }
 
+    /// <summary>Keeps the object's root, and so the object, alive across scene loads until it is destroyed.</summary>
+    public static void DontDestroyOnLoad(GameObject target)
+    {
+        var root = target.Transform;
+        while (root.Parent != null)
+            root = root.Parent;
+        root.GameObject.IsPersistent = true;
+    }
+
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
     public static void Destroy(GameObject? target)
     {
@@ -277,6 +290,16 @@ public sealed class GameObject : ISibling
             if (child._activeSelf)
                 child.Deactivate();
         }
+    }
+
+    /// <summary>Moves the object and its children into <paramref name="scene"/>, as a persistent root does on a scene load.</summary>
+    internal void MoveToScene(Scene scene)
+    {
+        Scene.OnObjectDestroyed();
+        Scene = scene;
+        scene.OnObjectAdopted();
+        for (var i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).GameObject.MoveToScene(scene);
     }
 
     private void DestroyTree()

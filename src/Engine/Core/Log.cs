@@ -1,8 +1,12 @@
 namespace Engine.Core;
 
-/// <summary>The engine log: three levels, written to every registered sink.</summary>
+/// <summary>
+/// The engine log: three levels, written to every registered sink. Lines may come from any thread (a desktop
+/// opener reports its result from the thread that saw it exit); they reach the sinks one at a time.
+/// </summary>
 public static class Log
 {
+    private static readonly Lock WriteLock = new();
     private static ILogSink[] _sinks = { new ConsoleLogSink() };
 
     public static void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
@@ -15,8 +19,11 @@ public static class Log
     {
         var entry = new LogEntry(level, message, context);
         var sinks = _sinks;
-        for (var i = 0; i < sinks.Length; i++)
-            sinks[i].Write(entry);
+        lock (WriteLock)
+        {
+            for (var i = 0; i < sinks.Length; i++)
+                sinks[i].Write(entry);
+        }
     }
 
     /// <summary>Starts recording log lines until the returned capture is disposed.</summary>

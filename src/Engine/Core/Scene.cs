@@ -104,6 +104,9 @@ public sealed class Scene
 
     internal void OnObjectDestroyed() => LiveObjectCount--;
 
+    /// <summary>A live object moved in from the scene before, not created here.</summary>
+    internal void OnObjectAdopted() => LiveObjectCount++;
+
     internal void AddRoot(GameObject obj) => _roots.Add(obj);
 
     internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
@@ -142,13 +145,34 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Destroys every object at once, as when the scene is unloaded.</summary>
-    internal void Unload()
+    /// <summary>
+    /// Destroys every object at once, as when the scene is unloaded; persistent roots are handed to
+    /// <paramref name="survivors"/> instead, when given, in root order.
+    /// </summary>
+    internal void Unload(List<GameObject>? survivors = null)
     {
+        if (survivors != null)
+        {
+            for (var i = 0; i < _roots.Count; i++)
+                if (_roots[i].IsPersistent && !_roots[i].IsDestroyed)
+                    survivors.Add(_roots[i]);
+            for (var i = 0; i < survivors.Count; i++)
+                _roots.Remove(survivors[i]);
+        }
         // Last first: each destruction then only shortens the list. Destruction callbacks may remove other roots.
         for (var i = _roots.Count - 1; i >= 0; i = Math.Min(i, _roots.Count) - 1)
             GameObject.DestroyImmediate(_roots[i]);
         _destroyQueue.Clear();
+    }
+
+    /// <summary>Takes in the persistent roots of the scene unloaded before this one.</summary>
+    internal void Adopt(List<GameObject> survivors)
+    {
+        for (var i = 0; i < survivors.Count; i++)
+        {
+            survivors[i].MoveToScene(this);
+            _roots.Add(survivors[i]);
+        }
     }
 
     private GameObject Build(Template template, Action<GameObject> place)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reactive.Subjects;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -18,6 +19,7 @@ public sealed class UiSystem
     private readonly EngineRuntime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _fades = new();
+    private readonly Subject<Button> _buttonClicks = new();
     private Canvas[] _sorted = new Canvas[4];
     private Canvas?[] _drawn = new Canvas?[4];
     private int _drawnCount;
@@ -36,6 +38,12 @@ public sealed class UiSystem
     }
 
     public EventSystem EventSystem { get; }
+
+    /// <summary>
+    /// Every accepted click of any button of this runtime, before the button's own listeners run: one place for
+    /// whatever answers all buttons alike, such as the click sound.
+    /// </summary>
+    public IObservable<Button> ButtonClicks => _buttonClicks;
 
     /// <summary>Live canvases, in the order they became live.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -78,6 +86,8 @@ public sealed class UiSystem
     }
 
     internal void AddFade(Graphic graphic) => _fades.Add(graphic);
+
+    internal void NotifyClicked(Button button) => _buttonClicks.OnNext(button);
 
     internal void ProcessEvents()
     {

@@ -1,3 +1,4 @@
+using Audio;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
@@ -20,6 +21,7 @@ public sealed class FloatingTextController : Behaviour, IGenericPoolElement
     internal Vector3 _movement = new(0, 5, 0);
     internal TextLabel? _text;
     internal CanvasGroup? _canvasGroup;
+    internal PlaySound? _cashSound;
 
     private Action _onRisen = null!;
 
@@ -47,6 +49,7 @@ public sealed class FloatingTextController : Behaviour, IGenericPoolElement
             _canvasGroup.DOFade(0f, _fadeDuration).SetEase(_fadeCurve);
         }
         Transform.DOMove(Transform.Position + _movement, _movementDuration).OnComplete(_onRisen);
+        _cashSound?.Play(false, 0f);
     }
 
     public void Commission() => GameObject.SetActive(true);

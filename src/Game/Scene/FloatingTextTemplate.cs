@@ -24,5 +24,6 @@ public static class FloatingTextTemplate
         text._fadeCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.6f, 0.1f), new Keyframe(1f, 1f));
         var label = SceneParts.Label(SceneParts.Fill(canvas.RectTransform, "Amount"), "", 72f, TextColor);
         text._text = label;
+        text._cashSound = AudioBuilder.AddCashSound(root);
     });
 }

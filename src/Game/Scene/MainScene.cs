@@ -17,7 +17,8 @@ namespace Game.Scenes;
 /// 2. the game controller, so its key count is lowered before the exits' key texts read it;
 /// 3. the level spawner; 4. the ground and the maze controller (exits are created later, by each build);
 /// 5. the gameplay canvas (stick, upgrade panel); 6. the miner with its backpack; 7. the yard; 8. the effects;
-/// 9. the camera rig and the light.
+/// 9. the camera rig and the light; 10. the screens and the desktop's panels and keys (<see cref="ScreensBuilder"/>);
+/// 11. the sound (<see cref="AudioBuilder"/>).
 /// </summary>
 public static class MainScene
 {
@@ -92,6 +93,9 @@ public static class MainScene
         var light = new GameObject("Sun", scene);
         light.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
         light.AddComponent<DirectionalLight>().Color = new Color(1f, 0.95f, 0.85f);
+
+        ScreensBuilder.Build(scene);
+        AudioBuilder.Build(scene);
     }
 
     /// <summary>Over the sale zone, so the money rises from where it was earned.</summary>

@@ -155,4 +155,23 @@ public class ButtonTests
 
         public int GetHashCode(Color c) => 0;
     }
+
+    [Fact]
+    public void Every_accepted_click_is_announced_before_the_buttons_own_listeners()
+    {
+        using var ui = new UiFixture();
+        var (button, _) = MakeButton(ui);
+        var (other, _) = MakeButton(ui, 200, 0);
+        other.GameObject.Name = "other";
+        var seen = new List<string>();
+        using var clicks = ui.Runtime.UI.ButtonClicks.Subscribe(b => seen.Add("announced " + b.Name));
+        button.OnClick.AddListener(() => seen.Add("listener"));
+
+        ui.Click(10, 10);
+        ui.Click(210, 10);
+        button.Interactable = false;
+        ui.Click(10, 10);
+
+        Assert.Equal(["announced button", "listener", "announced other"], seen);
+    }
 }

@@ -18,11 +18,7 @@ public sealed class AutoplayRunTests : IDisposable
 
     public AutoplayRunTests()
     {
-        _game.Start(scene =>
-        {
-            MainScene.Build(scene);
-            new GameObject("Screen Stand-in", scene).AddComponent<ScreenStandIn>();
-        });
+        _game.Start(MainScene.Build);
         Hub.GameStarted.Subscribe(_ => _published.Add("GameStarted"));
         Hub.UpgradeDamageTrigger.Subscribe(_ => _published.Add("Upgrade"));
         Hub.UpgradeBackPackTrigger.Subscribe(_ => _published.Add("Upgrade"));

@@ -26,7 +26,8 @@ internal sealed class PlayWorld : IDisposable
     {
         _game = new GameTestRuntime();
         _game.Runtime.LoadScene(MainScene.Name, MainScene.Build);
-        _game.Frames(1);
+        // Past the splash blocker, which takes the pointer for its first moments.
+        _game.Frames(12);
         Game = GameController.Instance;
         Player = Scene.FindFirstObjectByType<PlayerController>()!;
         BackPack = BackPackController.Instance!;

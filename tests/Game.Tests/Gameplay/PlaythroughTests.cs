@@ -63,7 +63,9 @@ public class PlaythroughTests : IDisposable
         Assert.Equal(1, Seen("KeyFlightVfxComplete"));
         Assert.Equal(1, Seen("LevelProgressChanged(1)"));
         var paid = Paid(bot);
-        Assert.Equal(_soldPrices.Sum(p => (long)(int)p) - paid, PlayerProfile.SoftCurrency);
+        // The win screen credits the completed level's reward as the level completes.
+        var firstReward = _world.Maze.CurrentLevelMeta.LevelData.CompletionReward;
+        Assert.Equal(_soldPrices.Sum(p => (long)(int)p) - paid + firstReward, PlayerProfile.SoftCurrency);
 
         Hub.LoadLevel.OnNext(Unit.Default);
         Assert.Equal(1, _world.Maze.CurrentLevelMeta.ActualLevelIndex);
@@ -80,7 +82,8 @@ public class PlaythroughTests : IDisposable
         var bought = Assert.Single(bot.Purchases);
         Assert.Equal(1, Seen(ChangedEvent(bought)));
         Assert.Equal(1, UpgradeChoice.Level(bought));
-        Assert.Equal(_soldPrices.Sum(p => (long)(int)p) - Paid(bot), PlayerProfile.SoftCurrency);
+        Assert.Equal(_soldPrices.Sum(p => (long)(int)p) - Paid(bot) + firstReward + _world.Maze.CurrentLevelMeta.LevelData.CompletionReward,
+            PlayerProfile.SoftCurrency);
     }
 
     /// <summary>What the bot's purchases cost: each bought its line's first level.</summary>

@@ -1,6 +1,9 @@
 namespace Engine.UI;
 
-/// <summary>A control that calls its <see cref="OnClick"/> listeners when clicked while interactable.</summary>
+/// <summary>
+/// A control that calls its <see cref="OnClick"/> listeners when clicked while interactable, after announcing the
+/// click on <see cref="UiSystem.ButtonClicks"/>.
+/// </summary>
 public class Button : Selectable, IPointerClickHandler
 {
     public UiEvent OnClick { get; } = new();
@@ -9,6 +12,7 @@ public class Button : Selectable, IPointerClickHandler
     {
         if (!IsActiveAndEnabled || !IsInteractable())
             return;
+        GameObject.Scene.Runtime.UI.NotifyClicked(this);
         OnClick.Invoke();
     }
 }
