@@ -8,7 +8,7 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Sends raylib's own trace lines into the engine log instead of straight to the terminal. Only warnings and
-/// errors are kept, and raylib's warnings arrive as information: where they matter (no audio device) the part of
+/// errors are kept, and raylib's warnings arrive as information for the log file alone: where they matter (no audio device) the part of
 /// the engine concerned logs its own warning, which says what it means for the player.
 /// </summary>
 public static unsafe class RaylibLog
@@ -43,7 +43,7 @@ public static unsafe class RaylibLog
             return;
         try
         {
-            Log.Write(logLevel.Value, Prefix + Format(format, args));
+            Log.Write(logLevel.Value, Prefix + Format(format, args), Log.FileOnly);
         }
         catch (Exception ex)
         {

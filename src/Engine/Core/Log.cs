@@ -9,6 +9,12 @@ public static class Log
     private static readonly Lock WriteLock = new();
     private static ILogSink[] _sinks = { new ConsoleLogSink() };
 
+    /// <summary>
+    /// The context of information lines that belong in the log file but not on the player's terminal, such as a
+    /// native library's own chatter; warnings and errors with it still reach the terminal.
+    /// </summary>
+    public static readonly object FileOnly = new();
+
     public static void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
 
     public static void Warning(string message, object? context = null) => Write(LogLevel.Warning, message, context);

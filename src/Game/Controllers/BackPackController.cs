@@ -7,6 +7,7 @@ using Engine.Reactive;
 using Engine.Rendering;
 using FX;
 using Profile;
+using UI;
 using Utility;
 
 namespace Controllers;
@@ -26,6 +27,7 @@ public sealed partial class BackPackController : Behaviour
 
     public ResourcePackManager? resourcePackManager;
 
+    internal BackPackCounter? _ui;
     internal Material? _defaultMaterial;
     internal Material? _fullMaterial;
 
@@ -101,13 +103,19 @@ public sealed partial class BackPackController : Behaviour
         SetLook(_defaultMaterial);
     }
 
-    private void SetupBackPack() => _backPackSize = _config.BackPackSize;
+    private void SetupBackPack()
+    {
+        _backPackSize = _config.BackPackSize;
+        _ui?.Setup(_backPackSize);
+        _ui?.SetResourceCount(_totalCount);
+    }
 
     private void ClearBackPack()
     {
         resourcePackManager?.SetState(0, null);
         _resourceCount.Clear();
         _totalCount = 0;
+        _ui?.SetResourceCount(0);
         _blink = false;
         SetLook(_defaultMaterial);
     }
@@ -123,6 +131,7 @@ public sealed partial class BackPackController : Behaviour
         }
         _resourceCount.Push(new BackPackItem(data.Id, data.Price, weight, data.Mat));
         _totalCount += weight;
+        _ui?.SetResourceCount(_totalCount);
         resourcePackManager?.SetState(_totalCount / _backPackSize, data.Mat);
     }
 
@@ -153,6 +162,7 @@ public sealed partial class BackPackController : Behaviour
             var price = (int)item.Price;
             PlayerProfile.SoftCurrency += price;
             _totalCount -= item.Weight;
+            _ui?.SetResourceCount(_totalCount);
             resourcePackManager?.SetState(_totalCount / _backPackSize, null);
             Hub.ForceRefreshSoftCurrency.OnNext(Unit.Default);
             Hub.ItemSold.OnNext(item);

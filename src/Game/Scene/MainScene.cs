@@ -16,7 +16,7 @@ namespace Game.Scenes;
 /// 1. the generic and the auto pooler, which register with <see cref="PoolingExt"/> before anything is pooled;
 /// 2. the game controller, so its key count is lowered before the exits' key texts read it;
 /// 3. the level spawner; 4. the ground and the maze controller (exits are created later, by each build);
-/// 5. the gameplay canvas (stick, upgrade panel); 6. the miner with its backpack; 7. the yard; 8. the effects;
+/// 5. the stick's and the upgrade panel's canvases; 6. the miner with its backpack; 7. the yard; 8. the effects;
 /// 9. the camera rig and the light; 10. the screens and the desktop's panels and keys (<see cref="ScreensBuilder"/>);
 /// 11. the sound (<see cref="AudioBuilder"/>).
 /// </summary>
@@ -70,9 +70,9 @@ public static class MainScene
         spawner._levelList = levels;
         spawner._mazeController = maze;
 
-        var canvas = GameplayCanvas.Build(scene);
-        var joystick = JoystickBuilder.Build(canvas);
-        var (upgradePanel, closeUpgrades) = UpgradePanelBuilder.Build(canvas);
+        var joystick = JoystickBuilder.Build(UiSortOrder.CreateCanvas(scene, "Stick Canvas", UiSortOrder.StickArea));
+        var (upgradePanel, closeUpgrades) =
+            UpgradePanelBuilder.Build(UiSortOrder.CreateCanvas(scene, "Upgrade Canvas", UiSortOrder.UpgradePanel));
         var miner = MinerBuilder.Build(scene);
         var yard = YardBuilder.Build(scene, upgradePanel);
         FxBuilder.Build(scene, miner, yard.SaleZone);
@@ -94,7 +94,7 @@ public static class MainScene
         light.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
         light.AddComponent<DirectionalLight>().Color = new Color(1f, 0.95f, 0.85f);
 
-        ScreensBuilder.Build(scene);
+        miner.BackPack._ui = ScreensBuilder.Build(scene).BackPackCounter;
         AudioBuilder.Build(scene);
     }
 

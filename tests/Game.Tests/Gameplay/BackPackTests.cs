@@ -202,6 +202,20 @@ public class BackPackTests : IDisposable
         Assert.Empty(_world.Active<FloatingTextController>());
     }
 
+    [Fact]
+    public void The_overlay_counter_follows_the_load_through_gathering_and_selling()
+    {
+        var counter = BackPack._ui!;
+        Assert.NotNull(counter);
+        Assert.Equal(((int)BackPack.BackPackSize).ToString(), counter._max.Text);
+
+        Gather(3, weight: 2f, price: 1f);
+        Assert.Equal("6", counter._current.Text);
+
+        Sell();
+        Assert.Equal("0", counter._current.Text);
+    }
+
     private static void Gather(int count, float weight, float price)
     {
         for (var i = 0; i < count; i++)
