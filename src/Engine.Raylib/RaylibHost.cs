@@ -73,6 +73,7 @@ public sealed class RaylibHost
             application.NotifyFocus(focused);
             application.NotifyPause(IsWindowMinimized());
             _runtime.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
+            _options.BeforeFrame?.Invoke();
 
             _runtime.Loop.Frame(GetFrameTime());
 

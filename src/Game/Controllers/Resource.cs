@@ -33,6 +33,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
 
     private DamageStages? _stages;
     private Quaternion _lookRotation = Quaternion.Identity;
+    private Vector3 _lookScale = Vector3.One;
     private int _id;
     private float _maxHitCount;
     private float _resourceHp = 2;
@@ -109,8 +110,8 @@ public sealed class Resource : Behaviour, IGenericPoolElement
         _resourceHp -= damage;
         if (_resourceHp > 0)
         {
-            _tr.DOPunchScale(Punch, PunchDuration, PunchVibrato, PunchElasticity);
             ProcessParts();
+            PunchLook();
             return;
         }
         if (_cl != null)
@@ -118,7 +119,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
         _breakingUse = _use;
         // Made at a block's first break and kept: most blocks of a level are never broken.
         _onBreakPunchEnd ??= OnBreakPunchEnd;
-        _tr.DOPunchScale(Punch, PunchDuration, PunchVibrato, PunchElasticity).OnComplete(_onBreakPunchEnd);
+        PunchLook().OnComplete(_onBreakPunchEnd);
         if (Key)
         {
             var key = PoolingExt.AutoPool<KeyTrigger>(GameController.Instance.KeyDrop
@@ -148,9 +149,29 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     private void TurnLook(Quaternion rotation)
     {
         _lookRotation = rotation;
+        PoseMesh();
+    }
+
+    private void PoseMesh()
+    {
         if (_mainMesh != null)
-            _mainMesh.LocalPose = Matrix4x4.CreateScale(_lookSize) * Matrix4x4.CreateFromQuaternion(rotation)
-                                  * Matrix4x4.CreateTranslation(0f, _lookSize.Y / 2f, 0f);
+            _mainMesh.LocalPose = Matrix4x4.CreateScale(_lookSize * _lookScale) * Matrix4x4.CreateFromQuaternion(_lookRotation)
+                                  * Matrix4x4.CreateTranslation(0f, _lookSize.Y * _lookScale.Y / 2f, 0f);
+    }
+
+    /// <summary>
+    /// A hit punches what the player sees, the intact look or the broken one, and never the root: the collider
+    /// stays the size of its cell, so a punch cannot shove a miner standing in reach.
+    /// </summary>
+    private Tween PunchLook() =>
+        Tweens.Punch(this, static r => r._lookScale, static (r, v) => r.SetLookScale(v), Punch, PunchDuration, PunchVibrato, PunchElasticity);
+
+    private void SetLookScale(Vector3 scale)
+    {
+        _lookScale = scale;
+        PoseMesh();
+        if (_stages != null)
+            _stages.Transform.LocalScale = scale;
     }
 
     // A punch still running belongs to this use: it must neither finish on the next one nor leave it scaled.
@@ -159,8 +180,8 @@ public sealed class Resource : Behaviour, IGenericPoolElement
         // Only a block that was hit can be punching; the rest are left untouched, so a rebuild stays cheap.
         if (_hit)
         {
-            _tr.DOKill();
-            _tr.LocalScale = Vector3.One;
+            Tweens.Kill(this);
+            SetLookScale(Vector3.One);
             _hit = false;
         }
         _use++;
@@ -198,7 +219,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
         stages.SetParent(_tr, worldPositionStays: false);
         stages.LocalPosition = Vector3.Zero;
         stages.LocalRotation = _lookRotation;
-        stages.LocalScale = Vector3.One;
+        stages.LocalScale = _lookScale;
         return _stages;
     }
 
