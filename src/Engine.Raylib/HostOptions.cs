@@ -17,6 +17,9 @@ public sealed record HostOptions
     /// <summary>With <see cref="FrameLimit"/>: save the last frame to this PNG file before closing.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Called each frame after the input is read and before the runtime's frame: a scripted player writes its input here.</summary>
+    public Action? BeforeFrame { get; init; }
+
     /// <summary>Record everything the mixer produces to this 16-bit WAV file.</summary>
     public string? AudioOutPath { get; init; }
 

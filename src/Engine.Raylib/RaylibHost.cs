@@ -73,6 +73,7 @@ public sealed class RaylibHost
             application.NotifyFocus(focused);
             application.NotifyPause(IsWindowMinimized());
             _runtime.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
+            _options.BeforeFrame?.Invoke();
 
             _runtime.Loop.Frame(GetFrameTime());
 
@@ -88,6 +89,8 @@ public sealed class RaylibHost
                     Screenshot.Save(_options.ScreenshotPath);
                 EndDrawing();
             }
+            if (frames == 1)
+                GcPolicy.BeginPlay();
             _options.FrameObserver?.FrameDrawn(frames);
             if (last)
                 application.Quit();

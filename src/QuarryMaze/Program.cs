@@ -1,3 +1,4 @@
+using Autoplay;
 using Engine.Core;
 using Engine.Raylib.Audio;
 using Engine.Raylib;
@@ -22,7 +23,7 @@ public static class Program
         if (args is [ContentCheckCommand.Option])
             return ContentCheckCommand.Run(Console.Out);
         var play = Array.IndexOf(args, PlayOption) >= 0;
-        var error = CommandLine.Parse(Array.FindAll(args, a => a != PlayOption), out var measure, out var options);
+        var error = CommandLine.Parse(Array.FindAll(args, a => a != PlayOption), out var measure, out var autoplay, out var options);
         if (error != null)
         {
             Console.Error.WriteLine(error);
@@ -32,11 +33,17 @@ public static class Program
         var stats = measure.FrameStatsPath != null ? new FrameStatsRecorder(options.FrameLimit!.Value) : null;
         if (stats != null)
             options = options with { Unpaced = true, FrameObserver = stats };
+        if (autoplay != null)
+            // The report is the autoplay's own lines; the log's information lines go to its file only.
+            Log.RemoveConsole();
         using var runtime = GameInstall.Create(new EngineOptions { LogToFile = true });
         try
         {
-            runtime.Audio.UseBackend(new RaylibAudioBackend(options.AudioOutPath));
+            if (autoplay is not { Headless: true })
+                runtime.Audio.UseBackend(new RaylibAudioBackend(options.AudioOutPath));
             runtime.LoadScene(measure.Empty ? EmptyScene.Name : MainScene.Name, scene => Build(scene, measure, stats, play));
+            if (autoplay != null)
+                return RunAutoplay(runtime, autoplay, options);
             var frames = new RaylibHost(runtime, options).Run();
             Log.Info($"QuarryMaze closed after {frames} frames.");
             if (options.ScreenshotPath != null && frames >= options.FrameLimit)
@@ -59,6 +66,16 @@ public static class Program
             new GameObject("Play Starter", scene).AddComponent<PlayStarter>();
         if (stats != null)
             new GameObject("Level Change Request", scene).AddComponent<LevelChangeRequest>().Recorder = stats;
+    }
+
+    private static int RunAutoplay(EngineRuntime runtime, AutoplayOptions autoplay, HostOptions options)
+    {
+        if (autoplay.Headless)
+            return AutoplayRun.RunHeadless(runtime, autoplay.Levels, Console.Out);
+        using var run = new AutoplayRun(runtime, autoplay.Levels, Console.Out);
+        new RaylibHost(runtime, options with { BeforeFrame = run.Step }).Run();
+        run.Stop();
+        return run.ExitCode;
     }
 
     private static int WriteStats(FrameStatsRecorder stats, string path)

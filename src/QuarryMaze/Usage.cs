@@ -19,6 +19,9 @@ public static class Usage
           --frame-stats FILE.json with --frames: write frame times after the first second (median, p95, worst),
                                   one level change asked for after the first second, start-up to the first
                                   frame and peak memory; frames run unpaced
+          --autoplay              play by itself through the stick, Enter and the buttons; one line per level
+            --levels N            with --autoplay: finish N levels (default: the authored list)
+            --headless            with --autoplay: no window, frames as fast as the machine allows
           --check-content         read all content as the game would, list every fault and close
           --help                  show this text
         """;

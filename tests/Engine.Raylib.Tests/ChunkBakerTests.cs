@@ -143,23 +143,170 @@ public sealed class ChunkBakerTests : IDisposable
         Assert.Equal(3, Sync());
     }
 
-    [Fact]
-    public void A_turned_or_scaled_cube_keeps_all_its_faces_and_hides_none_of_its_neighbours()
+    /// <summary>A maze block: narrower than its cell, lower than a wall, standing on y = 0 at a yaw.</summary>
+    private static MeshRenderer Block(float x, float z, float yaw, float width = 0.7f, float height = 0.8f)
     {
-        var turned = Cube(0f, 0.5f, 0f);
-        turned.Transform.Rotation = Quaternions.Euler(0f, 30f, 0f);
-        Cube(1f, 0.5f, 0f);
-        var quarter = Cube(2f, 0.5f, 0f);
-        quarter.Transform.Rotation = Quaternions.Euler(0f, 90f, 0f);
-        var tall = Cube(4f, 0.5f, 0f);
-        tall.Transform.LocalScale = new Vector3(1f, 2f, 1f);
-        Cube(5f, 0.5f, 0f);
+        var renderer = Cube(x, height / 2f, z);
+        renderer.Transform.LocalScale = new Vector3(width, height, width);
+        renderer.Transform.Rotation = Quaternions.Euler(0f, yaw, 0f);
+        return renderer;
+    }
+
+    /// <summary>The baked quads whose middle lies within half a cell of <paramref name="centre"/> in X and Z.</summary>
+    private List<Vector3> NormalsNear(Vector3 centre)
+    {
+        var normals = new List<Vector3>();
+        foreach (var (corners, _) in _sink.Chunks.Values)
+            for (var q = 0; q < corners.Length / 4; q++)
+            {
+                var mid = (corners[q * 4] + corners[q * 4 + 2]) / 2f;
+                if (MathF.Abs(mid.X - centre.X) < 0.5f && MathF.Abs(mid.Z - centre.Z) < 0.5f)
+                    normals.Add(Vector3.Normalize(Vector3.Cross(corners[q * 4 + 1] - corners[q * 4], corners[q * 4 + 2] - corners[q * 4])));
+            }
+        return normals;
+    }
+
+    // A maze of an even number of columns is centred on half coordinates: its cells stand on the half lattice.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(17f, 0f)]
+    [InlineData(44.9f, 0.5f)]
+    [InlineData(45.1f, 0f)]
+    [InlineData(90f, 0.5f)]
+    [InlineData(133f, 0f)]
+    [InlineData(271f, 0.5f)]
+    [InlineData(-30f, -31.5f)]
+    public void A_block_between_two_walls_keeps_only_its_exposed_faces_at_any_yaw(float yaw, float offset)
+    {
+        Block(offset, 0f, 0f, width: 1f, height: 1.2f);
+        Block(offset + 1f, 0f, yaw);
+        Block(offset + 2f, 0f, 0f, width: 1f, height: 1.2f);
 
         Sync();
 
-        // Turned: 6; its neighbour at 1 hides one face with the quarter-turned cube at 2 (5 + 5); the tall one 6
-        // and its neighbour 6.
-        Assert.Equal(6 + 5 + 5 + 6 + 6, _sink.Quads);
+        // The block hides its two sides towards the walls; the walls stand above it, so they keep all six.
+        var block = NormalsNear(new Vector3(offset + 1f, 0f, 0f));
+        Assert.Equal(4, block.Count);
+        Assert.Equal(2, block.Count(n => MathF.Abs(n.Y) > 0.99f));
+        Assert.All(block.Where(n => MathF.Abs(n.Y) < 0.01f), n => Assert.True(MathF.Abs(n.Z) > MathF.Abs(n.X) - 1e-3f, $"{n} faces a wall"));
+        Assert.Equal(6 + 4 + 6, _sink.Quads);
+    }
+
+    [Fact]
+    public void Digging_a_neighbour_shows_the_face_towards_it_again_and_putting_it_back_hides_it()
+    {
+        var random = new Random(11);
+        var blocks = new List<MeshRenderer>();
+        for (var x = 0; x < 3; x++)
+            blocks.Add(Block(x, 0f, random.Next(0, 360), width: 0.9f));
+        Sync();
+        Assert.Equal(3 * 6 - 4, _sink.Quads);
+
+        blocks[0].GameObject.SetActive(false);
+        Assert.Equal(1, Sync());
+        Assert.Equal(2 * 6 - 2, _sink.Quads);
+        Assert.Equal(5, NormalsNear(new Vector3(1f, 0f, 0f)).Count);
+
+        blocks[0].GameObject.SetActive(true);
+        Sync();
+        Assert.Equal(3 * 6 - 4, _sink.Quads);
+    }
+
+    // Faces 0.3 apart (two blocks 0.7 wide) show, whatever the turn; 0.15 (a block beside a wall) or less do not.
+    [Theory]
+    [InlineData(0.7f, 0f, 0.7f, 0f, 12)]
+    [InlineData(0.7f, 45f, 0.7f, 45f, 12)]
+    [InlineData(0.7f, 10f, 1f, 0f, 10)]
+    [InlineData(0.9f, 30f, 0.9f, 200f, 10)]
+    [InlineData(0.9f, 30f, 0.5f, 0f, 12)]
+    public void Neighbours_hide_their_faces_towards_each_other_only_across_a_narrow_gap(float widthA, float yawA, float widthB, float yawB, int quads)
+    {
+        Block(0f, 0f, yawA, widthA);
+        Block(1f, 0f, yawB, widthB);
+
+        Sync();
+
+        Assert.Equal(quads, _sink.Quads);
+    }
+
+    [Fact]
+    public void Cubes_out_of_their_cell_keep_every_face_and_hide_none_of_their_neighbours()
+    {
+        var tilted = Cube(0f, 0.5f, 0f);
+        tilted.Transform.Rotation = Quaternions.Euler(10f, 0f, 0f);
+        Cube(1f, 0.5f, 0f);
+        var offCentre = Cube(3.3f, 0.5f, 0f);
+        Cube(4.3f, 0.5f, 0f);
+        var wide = Cube(6f, 0.5f, 0f);
+        wide.Transform.LocalScale = new Vector3(1.5f, 1f, 1f);
+        Cube(7f, 0.5f, 0f);
+
+        Sync();
+
+        // Each pair: the cube out of its cell shows six faces, its upright neighbour six too, since nothing stands
+        // in the next cell for the neighbour to hide against.
+        Assert.Equal(6 * 6, _sink.Quads);
+    }
+
+    [Fact]
+    public void A_lower_neighbour_hides_nothing_of_a_taller_cube_and_a_cube_on_top_hides_the_top()
+    {
+        Block(0f, 0f, 0f, width: 1f, height: 2f);
+        Block(1f, 0f, 0f, width: 1f, height: 1f);
+        var onTop = Cube(1f, 1.5f, 0f);
+
+        Sync();
+
+        // Tall: 6. Low: its side against the tall one and its top under the cube on it go; the cube on top loses
+        // its bottom and its side against the tall one (which reaches as high).
+        Assert.Equal(6 + 4 + 4, _sink.Quads);
+        GameObject.DestroyImmediate(onTop.GameObject);
+        Sync();
+        Assert.Equal(6 + 5, _sink.Quads);
+    }
+
+    [Fact]
+    public void Upward_faces_come_first_in_a_chunk_and_many_chunks_rebuild_at_once()
+    {
+        // Enough full chunks to be built on all cores: every cell a cube, so each chunk shows its tops, its bottoms
+        // and only the sides round its own edge where no neighbouring chunk stands.
+        const int chunks = ChunkBaker.ParallelFromCubes / (ChunkKey.Size * ChunkKey.Size);
+        for (var x = 0; x < chunks * ChunkKey.Size; x++)
+            for (var z = 0; z < ChunkKey.Size; z++)
+                Cube(x, 0.5f, z);
+        var geometries = new GeometryRecorder();
+
+        _baker.ApplyChanges(_runtime.Rendering);
+        Assert.Equal(chunks, _baker.Rebuild(geometries));
+
+        Assert.Equal(chunks, geometries.Seen.Count);
+        const int cells = ChunkKey.Size * ChunkKey.Size;
+        Assert.Equal(chunks * 2 * cells + 2 * (chunks * ChunkKey.Size + ChunkKey.Size), geometries.Seen.Sum(c => c.Normals.Length));
+        Assert.All(geometries.Seen, chunk =>
+        {
+            Assert.Equal(cells, chunk.Upward);
+            Assert.All(chunk.Normals.Take(chunk.Upward), n => Assert.True(n.Y > 0.99f));
+            Assert.All(chunk.Normals.Skip(chunk.Upward), n => Assert.True(n.Y < 0.5f));
+        });
+    }
+
+    /// <summary>Keeps each uploaded chunk's face normals in order and its count of upward faces.</summary>
+    private sealed class GeometryRecorder : IChunkSink
+    {
+        public List<(Vector3[] Normals, int Upward)> Seen { get; } = new();
+
+        public void Upload(ChunkKey key, ChunkGeometry geometry)
+        {
+            var corners = geometry.Corners;
+            var normals = new Vector3[geometry.QuadCount];
+            for (var q = 0; q < normals.Length; q++)
+                normals[q] = Vector3.Normalize(Vector3.Cross(corners[q * 4 + 1] - corners[q * 4], corners[q * 4 + 2] - corners[q * 4]));
+            Seen.Add((normals, geometry.UpwardQuadCount));
+        }
+
+        public void Remove(ChunkKey key)
+        {
+        }
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--frames", "30", "--screenshot", Folder + "/shot.png", "--level", "2" }, "level 2", false, null, 30)]
     public void Good_arguments_give_the_level_the_baseline_and_the_host_their_options(string[] args, string levels, bool empty, string? stats, int? frames)
     {
-        var error = CommandLine.Parse(In(args), out var measure, out var host);
+        var error = CommandLine.Parse(In(args), out var measure, out _, out var host);
 
         Assert.Null(error);
         Assert.Equal(In(levels), measure.Levels.ToString());
@@ -58,20 +58,47 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--frames", "9", "--frame-stats", Folder + "/stats.csv" }, "--frame-stats " + Folder + "/stats.csv: not a .json file")]
     [InlineData(new[] { "--frames", "9", "--frame-stats", Folder + "/none/s.json" }, "--frame-stats " + Folder + "/none/s.json: the folder " + Folder + "/none does not exist")]
     [InlineData(new[] { "--frames", "9", "--frame-stats", Folder + "/a.json", "--frame-stats", Folder + "/b.json" }, "--frame-stats: given twice")]
+    [InlineData(new[] { "--autoplay", "--levels", "abc" }, "--levels abc: not a number")]
+    [InlineData(new[] { "--autoplay", "--levels", "0" }, "--levels 0: must be at least 1")]
+    [InlineData(new[] { "--autoplay", "--levels", "--headless" }, "--levels: needs a number")]
+    [InlineData(new[] { "--levels", "3" }, "--levels: only with --autoplay")]
+    [InlineData(new[] { "--headless" }, "--headless: only with --autoplay")]
+    [InlineData(new[] { "--autoplay", "--empty" }, "--autoplay: plays the game, so it cannot be combined with --empty")]
+    [InlineData(new[] { "--autoplay", "--level", "4" }, "--autoplay: plays the levels in order, so it cannot be combined with --level or --level-file")]
     [InlineData(new[] { "--audio-out" }, "--audio-out: needs the path of the .wav file to write")]
     [InlineData(new[] { "--audio-out", "--frames", "9" }, "--audio-out: needs the path of the .wav file to write")]
     [InlineData(new[] { "--level", "2", "--audio-out", Folder + "/run.mp3" }, "--audio-out " + Folder + "/run.mp3: not a .wav file")]
     public void A_bad_argument_names_the_option_and_why(string[] args, string message)
     {
-        var error = CommandLine.Parse(In(args), out _, out _);
+        var error = CommandLine.Parse(In(args), out _, out _, out _);
 
         Assert.Equal(In(message), error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, null, false, null)]
+    [InlineData(new[] { "--autoplay", "--levels", "3", "--headless" }, 3, true, null)]
+    [InlineData(new[] { "--headless", "--autoplay", "--frames", "600" }, null, true, 600)]
+    public void Autoplay_takes_its_levels_and_headless_and_leaves_the_rest_to_the_others(string[] args, int? levels, bool headless, int? frames)
+    {
+        var error = CommandLine.Parse(args, out _, out var autoplay, out var host);
+
+        Assert.Null(error);
+        Assert.Equal(new AutoplayOptions(levels, headless), autoplay);
+        Assert.Equal(frames, host.FrameLimit);
+    }
+
+    [Fact]
+    public void Without_autoplay_there_are_no_autoplay_options()
+    {
+        Assert.Null(CommandLine.Parse(["--level", "2"], out _, out var autoplay, out _));
+        Assert.Null(autoplay);
     }
 
     [Fact]
     public void The_sound_recording_goes_to_the_host_beside_the_level_options()
     {
-        var error = CommandLine.Parse(In(["--level", "2", "--audio-out", Folder + "/run.wav", "--frames", "60"]), out var measure, out var host);
+        var error = CommandLine.Parse(In(["--level", "2", "--audio-out", Folder + "/run.wav", "--frames", "60"]), out var measure, out _, out var host);
 
         Assert.Null(error);
         Assert.Equal(In(Folder + "/run.wav"), host.AudioOutPath);
@@ -82,7 +109,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void An_unknown_argument_is_named()
     {
-        var error = CommandLine.Parse(["--level", "2", "--fast"], out _, out _);
+        var error = CommandLine.Parse(["--level", "2", "--fast"], out _, out _, out _);
 
         Assert.Equal("--fast: not an option", error);
     }

@@ -13,21 +13,22 @@ internal struct BakedCube
     public EngineColor Emission;
     public Material? Material;
 
-    /// <summary>Fills exactly one grid cell with unit size and axis-aligned faces, so it can hide neighbours' faces.</summary>
-    public bool Aligned;
+    /// <summary>Stands upright on a cell centre and is no wider than the cell, so its sides can hide against neighbours.</summary>
+    public bool InCell;
 
-    /// <summary>With <see cref="Aligned"/>: the centre in half units, so neighbours lie 2 apart.</summary>
-    public int LatticeX;
+    public CellPlace Place;
 
-    public int LatticeY;
+    /// <summary>With <see cref="InCell"/>: the world direction (a <see cref="CubeFace"/>) each local face looks to, 3 bits a face.</summary>
+    public int FaceDirections;
 
-    public int LatticeZ;
-
-    /// <summary>With <see cref="Aligned"/>: one bit per <see cref="CubeFace"/> that touches another aligned cube.</summary>
+    /// <summary>With <see cref="InCell"/>: one bit per local face a neighbour covers, while <see cref="HiddenKnown"/>.</summary>
     public byte Hidden;
 
-    /// <summary>With <see cref="Aligned"/>: the next cube on the same lattice point, or −1.</summary>
-    public int NextAtPoint;
+    /// <summary>Cleared whenever this cube or one in its cell or beside it changes; the next build works it out.</summary>
+    public bool HiddenKnown;
+
+    /// <summary>With <see cref="InCell"/>: the next cube in the same cell, or −1.</summary>
+    public int NextInCell;
 
     public ChunkKey Chunk;
 

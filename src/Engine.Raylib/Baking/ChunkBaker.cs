@@ -6,33 +6,46 @@ namespace Engine.Raylib.Baking;
 
 /// <summary>
 /// Bakes static cube renderers into chunk geometry of <see cref="ChunkKey.Size"/>² cells, keeping only the faces
-/// that can be seen: a face against another grid-aligned static cube is left out. Colour, glow and the light's
-/// shading of each face go into its vertex colour. Renderers come in through <see cref="Apply"/> (or the
-/// registry's change queue through <see cref="ApplyChanges"/>); a change marks the chunks it touches dirty, and
-/// <see cref="Rebuild"/> rebuilds each dirty chunk once. Static renderers of other shapes are listed as
-/// <see cref="GetUnbaked">unbaked</see> for drawing one by one. Pure code: no graphics calls.
+/// that can be seen. A cube that stands upright on a cell centre, no wider than the cell and at any yaw, leaves out
+/// each side it turns towards a neighbouring cell whose cube reaches at least as low and as high and leaves only a
+/// narrow gap between them (which lies in shadow), and its top or bottom where a cube as wide rests on it or under
+/// it; its sides count by the axis they turn nearest to. Colour, glow and the light's shading of each face go into its vertex
+/// colour; upward faces come first in each chunk, so a far chunk can be drawn by its tops alone. Renderers come
+/// in through <see cref="Apply"/> (or the registry's change queue through <see cref="ApplyChanges"/>); a change
+/// marks the chunks it touches dirty, and <see cref="Rebuild"/> rebuilds each dirty chunk once, many of them in
+/// parallel. Static renderers of other shapes are listed as <see cref="GetUnbaked">unbaked</see> for drawing one
+/// by one. Pure code: no graphics calls.
 /// </summary>
 public sealed class ChunkBaker
 {
-    private const float LatticeTolerance = 1e-3f;
+    /// <summary>
+    /// From this many cubes in the dirty chunks on (a level change of a large maze), chunks are built on all cores;
+    /// below it, starting the workers would cost more than they save.
+    /// </summary>
+    public const int ParallelFromCubes = 8192;
+
     private const float AxisTolerance = 1e-4f;
+    private const float UpFacing = 0.5f;
 
     private readonly Dictionary<MeshRenderer, int> _slots = new();
-    // Lattice point to the first aligned cube on it; the rest hang off BakedCube.NextAtPoint.
-    private readonly Dictionary<long, int> _occupancy = new();
-    private readonly Vector3[] _faceLight = new Vector3[CubeFace.Count];
+    // Cell to the first in-cell cube on it; the rest hang off BakedCube.NextInCell.
+    private readonly Dictionary<long, int> _cells = new(CellKeyHash.Instance);
     private readonly Dictionary<ChunkKey, BakedChunk> _chunks = new();
     private readonly List<BakedChunk> _dirty = new();
+    private readonly List<BakedChunk> _building = new();
+    private readonly List<ChunkGeometry> _geometries = new();
     private readonly Dictionary<Material, MaterialUse> _materials = new();
     private readonly List<Material> _changedMaterials = new();
     private readonly List<MeshRenderer> _unbaked = new();
     private readonly Dictionary<MeshRenderer, int> _unbakedSlots = new();
-    private readonly ChunkGeometry _geometry = new();
+    private readonly Action<int> _buildAt;
     private BakedCube[] _cubes = new BakedCube[1024];
     private int[] _free = new int[64];
     private int _freeCount;
     private int _highWater;
     private SceneLighting _lighting = new(Vector3.UnitY, Vector3.One, Vector3.Zero);
+
+    public ChunkBaker() => _buildAt = BuildAt;
 
     public int CubeCount => _slots.Count;
 
@@ -78,29 +91,47 @@ public sealed class ChunkBaker
     {
         var live = renderer.IsActiveAndEnabled && renderer.IsStatic;
         var cube = live && renderer.Compound == null && renderer.Shape == PrimitiveShape.Cube;
-        SetUnbaked(renderer, live && !cube);
         var baked = _slots.TryGetValue(renderer, out var slot);
+        // A baked renderer is never on the unbaked list: a cube that stays one needs no look there.
+        if (!baked || !cube)
+            SetUnbaked(renderer, live && !cube);
         if (!cube)
         {
             if (baked)
                 Remove(renderer, slot);
             return;
         }
-        var world = renderer.Transform.LocalToWorldMatrix;
+        var world = renderer.WorldMatrix;
         var color = renderer.DrawColor;
         var emission = renderer.DrawEmission;
         var material = renderer.SharedMaterial;
         if (baked)
         {
             ref var existing = ref _cubes[slot];
-            if (existing.World == world && existing.Color == color && existing.Emission == emission)
+            if (existing.Material != material)
             {
-                if (existing.Material != material)
-                {
-                    ReleaseMaterial(existing.Material);
-                    existing.Material = material;
-                    HoldMaterial(material);
-                }
+                ReleaseMaterial(existing.Material);
+                existing.Material = material;
+                HoldMaterial(material);
+            }
+            if (existing.World == world && existing.Color == color && existing.Emission == emission)
+                return;
+            var inCell = StandsInCell(world, out var place, out var directions);
+            // Still in the same cell: it keeps its slot there and its chunk; the neighbours' faces change only when
+            // its extent did.
+            if (inCell && existing.InCell && place.SameCell(existing.Place))
+            {
+                var moved = place != existing.Place;
+                if (moved || directions != existing.FaceDirections)
+                    existing.HiddenKnown = false;
+                existing.Place = place;
+                if (moved)
+                    ForgetHiddenAround(place);
+                existing.World = world;
+                existing.Color = color;
+                existing.Emission = emission;
+                existing.FaceDirections = directions;
+                MarkDirty(_chunks[existing.Chunk]);
                 return;
             }
             Remove(renderer, slot);
@@ -122,10 +153,23 @@ public sealed class ChunkBaker
                 sink.Remove(chunk.Key);
                 continue;
             }
-            Build(chunk, _geometry);
-            sink.Upload(chunk.Key, _geometry);
+            _building.Add(chunk);
+            if (_geometries.Count < _building.Count)
+                _geometries.Add(new ChunkGeometry());
         }
         _dirty.Clear();
+        var cubes = 0;
+        for (var i = 0; i < _building.Count; i++)
+            cubes += _building[i].Count;
+        if (cubes >= ParallelFromCubes && _building.Count > 1)
+            Parallel.For(0, _building.Count, _buildAt);
+        else
+            for (var i = 0; i < _building.Count; i++)
+                BuildAt(i);
+        // The GPU takes the chunks on the calling thread.
+        for (var i = 0; i < _building.Count; i++)
+            sink.Upload(_building[i].Key, _geometries[i]);
+        _building.Clear();
         return rebuilt;
     }
 
@@ -133,7 +177,7 @@ public sealed class ChunkBaker
     public void Clear()
     {
         _slots.Clear();
-        _occupancy.Clear();
+        _cells.Clear();
         _chunks.Clear();
         _dirty.Clear();
         _materials.Clear();
@@ -143,53 +187,70 @@ public sealed class ChunkBaker
         _highWater = 0;
     }
 
-    private static long Pack(int x, int y, int z) =>
-        ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (uint)(z & 0x1FFFFF);
+    private static long Pack(int x, int z) => ((long)x << 32) | (uint)z;
 
-    /// <summary>Unit scale, faces along the world axes (any quarter turns) and centre on the half-unit lattice.</summary>
-    private static bool IsGridAligned(in Matrix4x4 m, out int x, out int y, out int z)
+    /// <summary>
+    /// Upright (its local up stays world up or down, its other axes level), centred on a cell in X and Z and no
+    /// wider than a cell along its own axes. Gives its place and the world direction of each local face.
+    /// </summary>
+    private static bool StandsInCell(in Matrix4x4 m, out CellPlace place, out int directions)
     {
-        x = y = z = 0;
-        Span<float> axes = [m.M11, m.M12, m.M13, m.M21, m.M22, m.M23, m.M31, m.M32, m.M33];
-        Span<float> columns = stackalloc float[3];
-        for (var row = 0; row < 3; row++)
-        {
-            var ones = 0;
-            for (var col = 0; col < 3; col++)
-            {
-                var value = MathF.Abs(axes[row * 3 + col]);
-                if (value > 1f - AxisTolerance && value < 1f + AxisTolerance)
-                {
-                    ones++;
-                    columns[col] += 1f;
-                }
-                else if (value > AxisTolerance)
-                {
-                    return false;
-                }
-            }
-            if (ones != 1)
-                return false;
-        }
-        if (columns[0] != 1f || columns[1] != 1f || columns[2] != 1f)
+        place = default;
+        directions = 0;
+        var sx = new Vector3(m.M11, m.M12, m.M13).Length();
+        var sy = new Vector3(m.M21, m.M22, m.M23).Length();
+        var sz = new Vector3(m.M31, m.M32, m.M33).Length();
+        if (sx < AxisTolerance || sy < AxisTolerance || sz < AxisTolerance)
             return false;
-        return OnLattice(m.M41, out x) && OnLattice(m.M42, out y) && OnLattice(m.M43, out z);
+        if (MathF.Abs(m.M12) > AxisTolerance * sx || MathF.Abs(m.M32) > AxisTolerance * sz
+            || MathF.Abs(m.M21) > AxisTolerance * sy || MathF.Abs(m.M23) > AxisTolerance * sy)
+            return false;
+        if (sx > 1f + CellPlace.Tolerance || sz > 1f + CellPlace.Tolerance)
+            return false;
+        if (!OnHalfCell(m.M41, out var x) || !OnHalfCell(m.M43, out var z))
+            return false;
+        var half = sy * 0.5f;
+        place = new CellPlace(x, z, m.M42 - half, m.M42 + half, sx, sz);
+
+        // Local X turns nearest to one world side; local Z to the side square to it on its own hand.
+        int xFace, zFace;
+        if (MathF.Abs(m.M11) >= MathF.Abs(m.M13))
+        {
+            xFace = m.M11 > 0f ? 0 : 1;
+            zFace = m.M33 > 0f ? 4 : 5;
+        }
+        else
+        {
+            xFace = m.M13 > 0f ? 4 : 5;
+            zFace = m.M31 > 0f ? 0 : 1;
+        }
+        var yFace = m.M22 > 0f ? 2 : 3;
+        directions = Direction(0, xFace) | Direction(1, CubeFace.Opposite(xFace)) | Direction(2, yFace)
+                     | Direction(3, CubeFace.Opposite(yFace)) | Direction(4, zFace) | Direction(5, CubeFace.Opposite(zFace));
+        return true;
     }
 
-    private static bool OnLattice(float value, out int half)
+    private static int Direction(int localFace, int worldFace) => worldFace << (3 * localFace);
+
+    private static int WorldFace(int directions, int localFace) => (directions >> (3 * localFace)) & 7;
+
+    /// <summary>In half units, so a lattice of cells centred on whole or on half coordinates both fit; neighbours lie 2 apart.</summary>
+    private static bool OnHalfCell(float value, out int half)
     {
         var doubled = value * 2f;
         var rounded = MathF.Round(doubled);
         half = (int)rounded;
-        return MathF.Abs(doubled - rounded) < LatticeTolerance;
+        return MathF.Abs(doubled - rounded) < CellPlace.Tolerance;
     }
 
     private void Add(MeshRenderer renderer, in Matrix4x4 world, EngineColor color, EngineColor emission, Material? material)
     {
         var slot = TakeSlot();
-        var key = ChunkKey.Of(world.Translation);
-        var chunk = ChunkAt(key);
         ref var cube = ref _cubes[slot];
+        cube.InCell = StandsInCell(world, out cube.Place, out cube.FaceDirections);
+        // An in-cell cube's chunk comes from its cell, exactly as its neighbours find it.
+        var key = cube.InCell ? ChunkOfCell(cube.Place.X, cube.Place.Z) : ChunkKey.Of(world.Translation);
+        var chunk = ChunkAt(key);
         cube.Renderer = renderer;
         cube.World = world;
         cube.Color = color;
@@ -197,11 +258,10 @@ public sealed class ChunkBaker
         cube.Material = material;
         cube.Chunk = key;
         cube.ChunkSlot = chunk.Add(slot);
-        cube.Aligned = IsGridAligned(world, out cube.LatticeX, out cube.LatticeY, out cube.LatticeZ);
         _slots.Add(renderer, slot);
         HoldMaterial(material);
         MarkDirty(chunk);
-        if (cube.Aligned)
+        if (cube.InCell)
             Occupy(slot);
     }
 
@@ -213,7 +273,7 @@ public sealed class ChunkBaker
         if (moved >= 0)
             _cubes[moved].ChunkSlot = cube.ChunkSlot;
         MarkDirty(chunk);
-        if (cube.Aligned)
+        if (cube.InCell)
             Vacate(slot);
         ReleaseMaterial(cube.Material);
         cube = default;
@@ -223,146 +283,167 @@ public sealed class ChunkBaker
         _free[_freeCount++] = slot;
     }
 
-    private static long Neighbour(in BakedCube cube, int face)
-    {
-        var n = CubeFace.Normal(face);
-        return Pack(cube.LatticeX + 2 * (int)n.X, cube.LatticeY + 2 * (int)n.Y, cube.LatticeZ + 2 * (int)n.Z);
-    }
-
-    /// <summary>
-    /// Puts an aligned cube on its lattice point: it learns which of its faces touch a neighbour, and when the
-    /// point was empty the neighbours learn that their faces towards it are now hidden.
-    /// </summary>
+    /// <summary>Puts an in-cell cube in its cell; the neighbours' chunks rebuild, since their faces towards it may hide.</summary>
     private void Occupy(int slot)
     {
         ref var cube = ref _cubes[slot];
-        var key = Pack(cube.LatticeX, cube.LatticeY, cube.LatticeZ);
-        var wasEmpty = !_occupancy.TryGetValue(key, out var head);
-        cube.NextAtPoint = wasEmpty ? -1 : head;
-        _occupancy[key] = slot;
-        cube.Hidden = 0;
-        for (var face = 0; face < CubeFace.Count; face++)
-        {
-            if (!_occupancy.TryGetValue(Neighbour(cube, face), out var other))
-                continue;
-            cube.Hidden |= (byte)(1 << face);
-            if (wasEmpty)
-                SetHidden(other, CubeFace.Opposite(face), true);
-        }
-        if (wasEmpty)
-            DirtySideNeighbours(cube);
+        var key = Pack(cube.Place.X, cube.Place.Z);
+        cube.NextInCell = _cells.TryGetValue(key, out var head) ? head : -1;
+        _cells[key] = slot;
+        ForgetHiddenAround(cube.Place);
     }
 
-    /// <summary>Takes an aligned cube off its point; when the point empties, the neighbours' faces towards it show again.</summary>
+    /// <summary>Takes an in-cell cube out of its cell; the neighbours' faces towards it may show again.</summary>
     private void Vacate(int slot)
     {
         ref var cube = ref _cubes[slot];
-        var key = Pack(cube.LatticeX, cube.LatticeY, cube.LatticeZ);
-        var head = _occupancy[key];
+        var key = Pack(cube.Place.X, cube.Place.Z);
+        var head = _cells[key];
         if (head == slot)
         {
-            if (cube.NextAtPoint >= 0)
-                _occupancy[key] = cube.NextAtPoint;
+            if (cube.NextInCell >= 0)
+                _cells[key] = cube.NextInCell;
             else
-                _occupancy.Remove(key);
+                _cells.Remove(key);
         }
         else
         {
             var previous = head;
-            while (_cubes[previous].NextAtPoint != slot)
-                previous = _cubes[previous].NextAtPoint;
-            _cubes[previous].NextAtPoint = cube.NextAtPoint;
+            while (_cubes[previous].NextInCell != slot)
+                previous = _cubes[previous].NextInCell;
+            _cubes[previous].NextInCell = cube.NextInCell;
         }
-        if (_occupancy.ContainsKey(key))
+        ForgetHiddenAround(cube.Place);
+    }
+
+    /// <summary>
+    /// Something changed in a cell: the cubes in it and in the four cells beside it work out their hidden faces
+    /// again, and their chunks rebuild (cubes in one cell share its chunk; the sideways cells may lie across a
+    /// chunk border).
+    /// </summary>
+    private void ForgetHiddenAround(in CellPlace place)
+    {
+        ForgetHiddenIn(place.X, place.Z);
+        ForgetHiddenIn(place.X + 2, place.Z);
+        ForgetHiddenIn(place.X - 2, place.Z);
+        ForgetHiddenIn(place.X, place.Z + 2);
+        ForgetHiddenIn(place.X, place.Z - 2);
+    }
+
+    private void ForgetHiddenIn(int x, int z)
+    {
+        if (!_cells.TryGetValue(Pack(x, z), out var first))
             return;
-        for (var face = 0; face < CubeFace.Count; face++)
-            if (_occupancy.TryGetValue(Neighbour(cube, face), out var other))
-                SetHidden(other, CubeFace.Opposite(face), false);
-        DirtySideNeighbours(cube);
-    }
-
-    private void SetHidden(int first, int face, bool hidden)
-    {
-        for (var slot = first; slot >= 0; slot = _cubes[slot].NextAtPoint)
-        {
-            if (hidden)
-                _cubes[slot].Hidden |= (byte)(1 << face);
-            else
-                _cubes[slot].Hidden &= (byte)~(1 << face);
-        }
-    }
-
-    /// <summary>Vertical neighbours share the chunk; only the four sideways ones can lie across a chunk border.</summary>
-    private void DirtySideNeighbours(in BakedCube cube)
-    {
-        DirtyChunkOfLattice(cube.LatticeX + 2, cube.LatticeZ);
-        DirtyChunkOfLattice(cube.LatticeX - 2, cube.LatticeZ);
-        DirtyChunkOfLattice(cube.LatticeX, cube.LatticeZ + 2);
-        DirtyChunkOfLattice(cube.LatticeX, cube.LatticeZ - 2);
-    }
-
-    private void DirtyChunkOfLattice(int x, int z)
-    {
-        var key = ChunkKey.Of(new Vector3(x * 0.5f, 0f, z * 0.5f));
-        if (_chunks.TryGetValue(key, out var chunk))
+        for (var slot = first; slot >= 0; slot = _cubes[slot].NextInCell)
+            _cubes[slot].HiddenKnown = false;
+        if (_chunks.TryGetValue(ChunkOfCell(x, z), out var chunk))
             MarkDirty(chunk);
     }
 
-    private void Build(BakedChunk chunk, ChunkGeometry geometry)
+    private static ChunkKey ChunkOfCell(int halfX, int halfZ) => ChunkKey.Of(new Vector3(halfX * 0.5f, 0f, halfZ * 0.5f));
+
+    /// <summary>Builds the i-th chunk of this rebuild into its own geometry; reads the cubes and cells only.</summary>
+    private void BuildAt(int i)
     {
+        var chunk = _building[i];
+        var geometry = _geometries[i];
         geometry.Clear();
-        // An aligned face's light depends only on its direction: work it out once per build.
-        for (var face = 0; face < CubeFace.Count; face++)
-            _faceLight[face] = _lighting.Ambient + _lighting.LightColor * MathF.Max(Vector3.Dot(CubeFace.Normal(face), _lighting.TowardLight), 0f);
-        for (var i = 0; i < chunk.Count; i++)
-        {
-            ref var cube = ref _cubes[chunk[i]];
-            if (cube.Aligned)
-                AddAlignedFaces(ref cube, geometry);
-            else
-                AddFreeFaces(ref cube, geometry);
-        }
+        Span<Vector3> vertices = stackalloc Vector3[8];
+        Span<Vector3> normals = stackalloc Vector3[CubeFace.Count];
+        for (var c = 0; c < chunk.Count; c++)
+            AddFaces(ref _cubes[chunk[c]], geometry, vertices, normals);
+        geometry.Finish();
     }
 
-    private void AddAlignedFaces(ref BakedCube cube, ChunkGeometry geometry)
+    /// <summary>The cube's visible faces: its eight corners and three axes are worked out once, each face reads them.</summary>
+    private void AddFaces(ref BakedCube cube, ChunkGeometry geometry, Span<Vector3> vertices, Span<Vector3> normals)
     {
-        var centre = cube.World.Translation;
-        geometry.Include(centre - new Vector3(0.5f), centre + new Vector3(0.5f));
-        var rgb = new Vector3(cube.Color.R, cube.Color.G, cube.Color.B);
-        var glow = new Vector3(cube.Emission.R, cube.Emission.G, cube.Emission.B);
+        ref readonly var m = ref cube.World;
+        var ax = new Vector3(m.M11, m.M12, m.M13);
+        var ay = new Vector3(m.M21, m.M22, m.M23);
+        var az = new Vector3(m.M31, m.M32, m.M33);
+        var centre = m.Translation;
+        for (var v = 0; v < 8; v++)
+            vertices[v] = centre + ax * ((v & 1) != 0 ? 0.5f : -0.5f) + ay * ((v & 2) != 0 ? 0.5f : -0.5f) + az * ((v & 4) != 0 ? 0.5f : -0.5f);
+        // A mirroring transform turns faces inside out: their normals flip and their winding is reversed below.
+        var mirrored = Vector3.Dot(Vector3.Cross(ax, ay), az) < 0f;
+        var outward = mirrored ? -1f : 1f;
+        normals[0] = Direction(ax) * outward;
+        normals[2] = Direction(ay) * outward;
+        normals[4] = Direction(az) * outward;
+        normals[1] = -normals[0];
+        normals[3] = -normals[2];
+        normals[5] = -normals[4];
+        if (cube.InCell && !cube.HiddenKnown)
+        {
+            cube.Hidden = HiddenFaces(cube);
+            cube.HiddenKnown = true;
+        }
+        var added = false;
         for (var face = 0; face < CubeFace.Count; face++)
         {
             if ((cube.Hidden & (1 << face)) != 0)
                 continue;
-            var color = SceneLighting.Pack(rgb * _faceLight[face] + glow, cube.Color.A);
-            geometry.AddQuad(
-                centre + CubeFace.Corner(face, 0), centre + CubeFace.Corner(face, 1),
-                centre + CubeFace.Corner(face, 2), centre + CubeFace.Corner(face, 3), color);
+            var normal = normals[face];
+            var color = SceneLighting.Pack(_lighting.Shade(cube.Color, cube.Emission, normal), cube.Color.A);
+            var a = vertices[CubeFace.CornerVertex(face, 0)];
+            var b = vertices[CubeFace.CornerVertex(face, 1)];
+            var c = vertices[CubeFace.CornerVertex(face, 2)];
+            var d = vertices[CubeFace.CornerVertex(face, 3)];
+            var upward = normal.Y > UpFacing;
+            if (mirrored)
+                geometry.AddQuad(a, d, c, b, color, upward);
+            else
+                geometry.AddQuad(a, b, c, d, color, upward);
+            added = true;
+        }
+        if (added)
+        {
+            var min = vertices[0];
+            var max = vertices[0];
+            for (var v = 1; v < 8; v++)
+            {
+                min = Vector3.Min(min, vertices[v]);
+                max = Vector3.Max(max, vertices[v]);
+            }
+            geometry.Include(min, max);
         }
     }
 
-    private void AddFreeFaces(ref BakedCube cube, ChunkGeometry geometry)
+    private static Vector3 Direction(Vector3 axis) => axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY;
+
+    /// <summary>One bit per local face of an in-cell cube that a neighbour covers.</summary>
+    private byte HiddenFaces(in BakedCube cube)
     {
-        var world = cube.World;
-        var mirrored = world.GetDeterminant() < 0f;
+        var hidden = 0;
         for (var face = 0; face < CubeFace.Count; face++)
+            if (IsHidden(cube, WorldFace(cube.FaceDirections, face), face))
+                hidden |= 1 << face;
+        return (byte)hidden;
+    }
+
+    /// <summary>Whether the face an in-cell cube turns to <paramref name="worldFace"/> is covered by a cube there.</summary>
+    private bool IsHidden(in BakedCube cube, int worldFace, int localFace)
+    {
+        var place = cube.Place;
+        if (worldFace is 2 or 3)
         {
-            var normal = Vector3.TransformNormal(CubeFace.Normal(face), world);
-            normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
-            if (mirrored)
-                normal = -normal;
-            var color = SceneLighting.Pack(_lighting.Shade(cube.Color, cube.Emission, normal), cube.Color.A);
-            var a = Vector3.Transform(CubeFace.Corner(face, 0), world);
-            var b = Vector3.Transform(CubeFace.Corner(face, 1), world);
-            var c = Vector3.Transform(CubeFace.Corner(face, 2), world);
-            var d = Vector3.Transform(CubeFace.Corner(face, 3), world);
-            geometry.Include(Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d)), Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d)));
-            // A mirroring transform turns the winding inside out; reverse it so the outside stays the front.
-            if (mirrored)
-                geometry.AddQuad(a, d, c, b, color);
-            else
-                geometry.AddQuad(a, b, c, d, color);
+            for (var other = _cells[Pack(place.X, place.Z)]; other >= 0; other = _cubes[other].NextInCell)
+            {
+                ref readonly var near = ref _cubes[other].Place;
+                if (worldFace == 2 ? near.CoversTopOf(place) : near.CoversBottomOf(place))
+                    return true;
+            }
+            return false;
         }
+        var n = CubeFace.Normal(worldFace);
+        if (!_cells.TryGetValue(Pack(place.X + 2 * (int)n.X, place.Z + 2 * (int)n.Z), out var first))
+            return false;
+        var faceDepth = (localFace is 0 or 1 ? place.SizeX : place.SizeZ) / 2f;
+        for (var other = first; other >= 0; other = _cubes[other].NextInCell)
+            if (_cubes[other].Place.CoversSideOf(place, faceDepth))
+                return true;
+        return false;
     }
 
     private BakedChunk ChunkAt(ChunkKey key)

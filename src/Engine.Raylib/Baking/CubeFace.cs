@@ -18,6 +18,8 @@ public static class CubeFace
 
     private static readonly Vector3[] Corners = BuildCorners();
 
+    private static readonly int[] CornerVertices = BuildCornerVertices();
+
     public static Vector3 Normal(int face) => Normals[face];
 
     /// <summary>The face on the other side: faces come in pairs (+X, −X, +Y, −Y, +Z, −Z).</summary>
@@ -25,6 +27,23 @@ public static class CubeFace
 
     /// <summary>Corner 0 to 3 of a face of the unit cube centred on the origin, in winding order.</summary>
     public static Vector3 Corner(int face, int corner) => Corners[face * 4 + corner];
+
+    /// <summary>
+    /// Corner 0 to 3 of a face as one of the cube's eight vertices, numbered by their signs: bit 0 set for +X,
+    /// bit 1 for +Y, bit 2 for +Z.
+    /// </summary>
+    public static int CornerVertex(int face, int corner) => CornerVertices[face * 4 + corner];
+
+    private static int[] BuildCornerVertices()
+    {
+        var vertices = new int[Count * 4];
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var corner = Corners[i];
+            vertices[i] = (corner.X > 0f ? 1 : 0) | (corner.Y > 0f ? 2 : 0) | (corner.Z > 0f ? 4 : 0);
+        }
+        return vertices;
+    }
 
     private static Vector3[] BuildCorners()
     {

@@ -45,6 +45,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
             var first = p * MaxQuadsPerMesh;
             Fill(ref chunk.Parts[p], ref chunk.Capacities[p], geometry, first, Math.Min(MaxQuadsPerMesh, quads - first));
         }
+        chunk.UpwardQuads = geometry.UpwardQuadCount;
         chunk.Min = geometry.BoundsMin;
         chunk.Max = geometry.BoundsMax;
     }
@@ -58,10 +59,12 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
 
     /// <summary>
     /// Draws the chunks inside the view and nearer than <paramref name="hiddenBeyond"/> (where fog covers all),
-    /// nearest first so hidden pixels fail the depth test early, with <paramref name="material"/>'s shader.
+    /// nearest first so hidden pixels fail the depth test early, with <paramref name="material"/>'s shader. Chunks
+    /// wholly beyond <paramref name="topsOnlyBeyond"/>, deep in the fog, are drawn by their upward faces alone.
     /// </summary>
-    public void Draw(in Frustum frustum, Vector3 cameraPosition, float hiddenBeyond, RaylibMaterial material)
+    public void Draw(in Frustum frustum, Vector3 cameraPosition, float hiddenBeyond, float topsOnlyBeyond, RaylibMaterial material)
     {
+        var topsOnlySquared = topsOnlyBeyond * topsOnlyBeyond;
         var drawn = 0;
         var hiddenSquared = hiddenBeyond * hiddenBeyond;
         foreach (var chunk in _chunks.Values)
@@ -84,11 +87,23 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         for (var i = 0; i < drawn; i++)
         {
             var chunk = _visible[i];
-            for (var p = 0; p < chunk.PartCount; p++)
-                DrawMesh(chunk.Parts[p], material, Matrix4x4.Identity);
+            if (_distances[i] > topsOnlySquared && chunk.PartCount == 1)
+                DrawTops(chunk, material);
+            else
+                for (var p = 0; p < chunk.PartCount; p++)
+                    DrawMesh(chunk.Parts[p], material, Matrix4x4.Identity);
             _visible[i] = null!;
         }
         DrawnLastFrame = drawn;
+    }
+
+    private static void DrawTops(GpuChunk chunk, RaylibMaterial material)
+    {
+        if (chunk.UpwardQuads == 0)
+            return;
+        var tops = chunk.Parts[0];
+        tops.TriangleCount = chunk.UpwardQuads * 2;
+        DrawMesh(tops, material, Matrix4x4.Identity);
     }
 
     /// <summary>Unloads every chunk; the meshes can be filled again afterwards.</summary>
@@ -149,6 +164,12 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
             indices[at + 5] = (ushort)(v + 3);
         }
         UploadMesh(ref mesh, false);
+        // The GPU holds the buffers now and every later fill writes them directly, so the CPU copies of the corners
+        // and colours only cost memory. The indices stay: their pointer tells Raylib to draw indexed.
+        MemFree(mesh.Vertices);
+        MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Colors = null;
         return mesh;
     }
 
@@ -157,6 +178,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         public Mesh[] Parts = new Mesh[1];
         public int[] Capacities = new int[1];
         public int PartCount;
+        public int UpwardQuads;
         public Vector3 Min;
         public Vector3 Max;
 

@@ -55,10 +55,9 @@ public sealed unsafe class MeshDrawer
 
     public void DrawOne(MeshRenderer renderer, in ViewState view)
     {
-        var transform = renderer.Transform;
-        var world = transform.LocalToWorldMatrix;
-        var scale = transform.LossyScale;
-        var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var world = renderer.WorldMatrix;
+        var largest = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
         if (!view.Sees(world.Translation, BoundingRadius(renderer) * largest))
             return;
         var color = renderer.DrawColor;

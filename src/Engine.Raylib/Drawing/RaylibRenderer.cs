@@ -108,7 +108,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(viewMatrix));
         Rlgl.SetCullFace(CullFront);
 
-        _chunks.Draw(view.Frustum, view.Position, view.HiddenBeyond, _bakedMaterial);
+        _chunks.Draw(view.Frustum, view.Position, view.HiddenBeyond, view.TopsOnlyBeyond, _bakedMaterial);
         _meshDrawer.Draw(registry.DynamicMeshes, view);
         for (var i = 0; i < _baker.UnbakedCount; i++)
             _meshDrawer.DrawOne(_baker.GetUnbaked(i), view);

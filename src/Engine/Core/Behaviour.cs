@@ -16,7 +16,7 @@ public abstract class Behaviour : Component
     private List<Coroutine>? _coroutines;
 
     /// <summary>Positions in the loop's update, fixed-step and late lists; -1 when not listed.</summary>
-    internal readonly int[] ListIndex = { -1, -1, -1 };
+    internal BehaviourListSlots ListIndex;
 
     internal BehaviourCallbacks Callbacks { get; }
 
@@ -24,7 +24,11 @@ public abstract class Behaviour : Component
 
     internal bool IsLive { get; private set; }
 
-    protected Behaviour() => Callbacks = BehaviourCallbackScanner.Of(GetType());
+    protected Behaviour()
+    {
+        Callbacks = BehaviourCallbackScanner.Of(GetType());
+        ((Span<int>)ListIndex).Fill(-1);
+    }
 
     public bool Enabled
     {

@@ -7,6 +7,12 @@ public sealed class Clock
 
     private float _timeScale = 1f;
 
+    // Summed in double: a float sum of frame steps drifts once it is large (past 2^16 s a sixtieth of a second adds
+    // a sixty-fourth, a fiftieth adds three hundred-twenty-eighths), so frame and physics time part ways by hours.
+    private double _frameTime;
+    private double _fixedTime;
+    private double _unscaledTime;
+
     /// <summary>Scaled step of the current frame (the physics step inside a physics step).</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
 
@@ -19,11 +25,11 @@ public sealed class Clock
     /// <summary>Scaled seconds since start; inside a physics step, the time of that step.</summary>
     public float TimeSinceStart => InFixedStep ? FixedTime : FrameTime;
 
-    public float FrameTime { get; private set; }
+    public float FrameTime => (float)_frameTime;
 
-    public float FixedTime { get; private set; }
+    public float FixedTime => (float)_fixedTime;
 
-    public float UnscaledTime { get; private set; }
+    public float UnscaledTime => (float)_unscaledTime;
 
     public int FrameCount { get; private set; }
 
@@ -53,19 +59,19 @@ public sealed class Clock
         unscaledDelta = MathF.Min(unscaledDelta, MaximumDeltaTime);
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
-        UnscaledTime += unscaledDelta;
+        _unscaledTime += unscaledDelta;
         FrameDeltaTime = unscaledDelta * _timeScale;
-        FrameTime += FrameDeltaTime;
+        _frameTime += FrameDeltaTime;
     }
 
     internal void BeginFixedStep()
     {
         InFixedStep = true;
-        FixedTime += FixedDeltaTime;
+        _fixedTime += FixedDeltaTime;
     }
 
     internal void EndFixedStep() => InFixedStep = false;
 
     /// <summary>After the loop drops physics steps it could not catch up on, the physics clock resumes at frame time.</summary>
-    internal void SkipFixedTimeToFrameTime() => FixedTime = FrameTime;
+    internal void SkipFixedTimeToFrameTime() => _fixedTime = _frameTime;
 }

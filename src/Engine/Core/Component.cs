@@ -43,6 +43,11 @@ public abstract class Component
     {
     }
 
+    /// <summary>Its transform or a parent's changed, once it asked with <see cref="Transform.AddListener"/>.</summary>
+    internal virtual void OnTransformChanged()
+    {
+    }
+
     /// <summary>Its object stopped being active in the hierarchy.</summary>
     internal virtual void OnObjectDeactivated()
     {

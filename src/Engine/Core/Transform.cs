@@ -21,8 +21,11 @@ public sealed class Transform : Component, ISibling
     private int _version;
     private int _siblingSlot = -1;
 
-    /// <summary>Told of every change of this transform or of a parent, so colliders can leave and re-enter the broadphase.</summary>
-    internal Action? Changed;
+    // Components told of every change of this transform or of a parent (colliders re-enter the broadphase, static
+    // meshes re-bake), in the order they asked. Two slots cover a block's collider and look without any storage.
+    private Component? _listener0;
+    private Component? _listener1;
+    private List<Component>? _moreListeners;
 
     internal Transform()
     {
@@ -270,6 +273,36 @@ public sealed class Transform : Component, ISibling
         return false;
     }
 
+    /// <summary>From now on <paramref name="listener"/>'s <see cref="Component.OnTransformChanged"/> runs on every change.</summary>
+    internal void AddListener(Component listener)
+    {
+        // The slots fill from the front and the list only once both are taken, so the order is the asking order.
+        if (_listener0 == null)
+            _listener0 = listener;
+        else if (_listener1 == null)
+            _listener1 = listener;
+        else
+            (_moreListeners ??= new List<Component>()).Add(listener);
+    }
+
+    /// <summary>Stops telling <paramref name="listener"/>; the others keep their order.</summary>
+    internal void RemoveListener(Component listener)
+    {
+        if (_moreListeners != null && _moreListeners.Remove(listener))
+            return;
+        if (_listener1 == listener)
+            _listener1 = null;
+        else if (_listener0 == listener)
+            (_listener0, _listener1) = (_listener1, null);
+        else
+            return;
+        if (_moreListeners is { Count: > 0 })
+        {
+            _listener1 = _moreListeners[0];
+            _moreListeners.RemoveAt(0);
+        }
+    }
+
     internal void DetachFromParentForDestroy()
     {
         _parent?._children.Remove(this);
@@ -283,7 +316,11 @@ public sealed class Transform : Component, ISibling
     {
         _version++;
         _dirty = true;
-        Changed?.Invoke();
+        _listener0?.OnTransformChanged();
+        _listener1?.OnTransformChanged();
+        if (_moreListeners != null)
+            for (var i = 0; i < _moreListeners.Count; i++)
+                _moreListeners[i].OnTransformChanged();
         for (var slot = 0; slot < _children.SlotCount; slot++)
             _children.AtSlot(slot)?.MarkDirty();
     }

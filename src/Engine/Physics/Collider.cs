@@ -10,7 +10,6 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    private Action? _onTransformChanged;
     private WorldShape _shape;
     private Bounds _bounds;
     private int _shapeVersion = -1;
@@ -78,8 +77,7 @@ public abstract class Collider : Behaviour
     {
         World = GameObject.Scene.Runtime.Physics;
         Id = World.NextColliderId();
-        _onTransformChanged = OnTransformChanged;
-        Transform.Changed += _onTransformChanged;
+        Transform.AddListener(this);
     }
 
     public sealed override void OnEnable() => World!.Enqueue(this);
@@ -88,7 +86,7 @@ public abstract class Collider : Behaviour
 
     public sealed override void OnDestroy()
     {
-        Transform.Changed -= _onTransformChanged;
+        Transform.RemoveListener(this);
         World!.Enqueue(this);
     }
 
@@ -120,7 +118,7 @@ public abstract class Collider : Behaviour
         _shapeDirty = false;
     }
 
-    private void OnTransformChanged()
+    internal sealed override void OnTransformChanged()
     {
         if (Place is ColliderPlace.Grid or ColliderPlace.Large)
             World!.Enqueue(this);

@@ -11,6 +11,8 @@ namespace Controllers;
 /// Turns a level map into scene objects and takes them away again: a pooled wall for every wall cell, a pooled
 /// mineral block for every other cell, an exit per pair of doorway cells, and a ground sized to the maze. The maze
 /// root moves so that the columns are centred on X = 0; map column x runs along world X, row y along world Z.
+/// A build keeps what the last one left standing: a wall or block whose place in the build order wants the same
+/// template again is renewed in place instead of going back to its pool and out again. Exits are pooled too.
 /// </summary>
 public partial class MazeController : Behaviour
 {
@@ -35,6 +37,11 @@ public partial class MazeController : Behaviour
     private readonly List<DoorBlock> _doorBlocks = new();
     private readonly List<DoorBlock> _doorPairing = new();
     private readonly List<IGenericPoolElement> _objects = new();
+    private readonly List<Template> _templates = new();
+    private readonly List<FinishTriggerController> _exits = new();
+    // The last build's elements and templates while a build replaces them; an entry is cleared once dealt with.
+    private readonly List<IGenericPoolElement?> _previous = new();
+    private readonly List<Template> _previousTemplates = new();
     private readonly List<List<int>> _resourceHpList = new(10);
     private LevelData? _currentData;
     private LevelMetaData _currentLevelMeta;
@@ -64,7 +71,7 @@ public partial class MazeController : Behaviour
         Visualize(_map);
     }
 
-    /// <summary>Makes <paramref name="data"/> the level shown: its seed, size, keys, kinds and a copy of its map.</summary>
+    /// <summary>Makes <paramref name="data"/> the level shown: its seed, size, keys, kinds and its map, read without a copy.</summary>
     [MemberNotNull(nameof(_currentData), nameof(_map))]
     private void TakeLevel(LevelData data)
     {
@@ -74,7 +81,7 @@ public partial class MazeController : Behaviour
         height = data.Height;
         keys = data.Keys;
         levelResources = data.LevelResources;
-        _map = data.Map;
+        _map = data.SharedMap;
     }
 
     /// <summary>
@@ -107,7 +114,7 @@ public partial class MazeController : Behaviour
         }
     }
 
-    /// <summary>Returns the current level's walls and blocks to their pools and destroys its exits.</summary>
+    /// <summary>Returns the current level's walls, blocks and exits to their pools.</summary>
     public void Clear()
     {
         _doorBlocks.Clear();
@@ -115,14 +122,14 @@ public partial class MazeController : Behaviour
             if (_objects[i].IsCommissioned)
                 _objects[i].Decommission();
         _objects.Clear();
-        for (var i = _tr.ChildCount - 1; i >= 0; i--)
-            GameObject.DestroyImmediate(_tr.GetChild(i).GameObject);
+        _templates.Clear();
+        ReturnExits();
         RecalculateBounds();
     }
 
     private void Visualize(MapCell[,] map)
     {
-        Clear();
+        BeginRebuild();
         var origin = _tr.Position;
         var columns = map.GetLength(0);
         var rows = map.GetLength(1);
@@ -130,26 +137,80 @@ public partial class MazeController : Behaviour
         {
             for (var x = 0; x < columns; x++)
             {
-                var cell = map[x, y];
+                ref readonly var cell = ref map[x, y];
                 var position = origin + new Vector3(x, 0f, y);
                 GameObject built = cell.type == -1 ? PlaceWall(position) : PlaceBlock(cell, x, y, position);
                 if (cell.door)
                     _doorBlocks.Add(new DoorBlock(x, y, built));
             }
         }
+        EndRebuild();
         SetDoors();
         RecalculateBounds();
     }
 
+    /// <summary>
+    /// What <see cref="Clear"/> does, except that the walls and blocks still standing are kept aside, by their
+    /// place in the build order, for the build to renew in place. Those the player broke are back in their pools.
+    /// </summary>
+    private void BeginRebuild()
+    {
+        _doorBlocks.Clear();
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            _previous.Add(_objects[i].IsCommissioned ? _objects[i] : null);
+            _previousTemplates.Add(_templates[i]);
+        }
+        _objects.Clear();
+        _templates.Clear();
+        ReturnExits();
+        RecalculateBounds();
+    }
+
+    /// <summary>Sends back what the last build left standing and this one did not take.</summary>
+    private void EndRebuild()
+    {
+        for (var i = 0; i < _previous.Count; i++)
+            _previous[i]?.Decommission();
+        _previous.Clear();
+        _previousTemplates.Clear();
+    }
+
+    /// <summary>
+    /// The last build's element at the place in the build order this one fills next, when it stands and is of
+    /// <paramref name="template"/>; one of another template goes back to its pool here.
+    /// </summary>
+    private IGenericPoolElement? TakeStanding(Template template)
+    {
+        var index = _objects.Count;
+        if (index >= _previous.Count || _previous[index] is not { } standing)
+            return null;
+        _previous[index] = null;
+        if (_previousTemplates[index] == template)
+            return standing;
+        standing.Decommission();
+        return null;
+    }
+
+    private void ReturnExits()
+    {
+        for (var i = 0; i < _exits.Count; i++)
+            if (_exits[i].IsCommissioned)
+                _exits[i].Decommission();
+        _exits.Clear();
+    }
+
     private GameObject PlaceWall(Vector3 position)
     {
-        var wall = PoolingExt.AutoPool<WallController>(Wall ?? throw new InvalidOperationException("MazeController:: No wall template is set."));
+        var template = Wall ?? throw new InvalidOperationException("MazeController:: No wall template is set.");
+        var wall = TakeStanding(template) as WallController ?? PoolingExt.AutoPool<WallController>(template);
         wall.Init(position);
         _objects.Add(wall);
+        _templates.Add(template);
         return wall.GameObject;
     }
 
-    private GameObject PlaceBlock(MapCell cell, int x, int y, Vector3 position)
+    private GameObject PlaceBlock(in MapCell cell, int x, int y, Vector3 position)
     {
         Template template;
         bool staticHp;
@@ -169,10 +230,13 @@ public partial class MazeController : Behaviour
             template = Resource ?? throw new InvalidOperationException("MazeController:: No default block template is set.");
             (staticHp, hp, weight, price) = (false, 0, 0, 1);
         }
-        var block = PoolingExt.AutoPool<Resource>(template);
+        var standing = TakeStanding(template) as Resource;
+        standing?.Renew();
+        var block = standing ?? PoolingExt.AutoPool<Resource>(template);
         var yaw = EngineRandom.Range(0, 360);
         block.Init(position, Quaternions.Euler(0f, yaw, 0f));
         _objects.Add(block);
+        _templates.Add(template);
         block.Setup(cell.type, staticHp ? hp : TableHp(cell.type), weight, price, cell.key);
         return block.GameObject;
     }
@@ -230,7 +294,9 @@ public partial class MazeController : Behaviour
             }
             var yaw = a.x == 0 ? -90f : a.x == lastColumn ? 90f : 0f;
             var position = origin + new Vector3((a.x + px) / 2f, 0.5f, (a.y + py) / 2f);
-            var exit = GameObject.Scene.Instantiate<FinishTriggerController>(exitTemplate, position, Quaternions.Euler(0f, yaw, 0f), _tr);
+            var exit = PoolingExt.AutoPool<FinishTriggerController>(exitTemplate);
+            exit.Init(position, Quaternions.Euler(0f, yaw, 0f), _tr);
+            _exits.Add(exit);
             exit.AddDoorBlock(a.Go);
             exit.AddDoorBlock(b);
         }

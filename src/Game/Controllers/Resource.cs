@@ -23,17 +23,17 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     private static readonly Vector3 Punch = new(0.5f);
     private static readonly Vector3 KeyOffset = new(0f, 0.5f, 0f);
 
-    /// <summary>The broken-block pieces shown as the block loses hit points; elements 0 to 2 are used.</summary>
-    public GameObject[] Parts = [];
-
     internal MeshRenderer? _mainMesh;
 
-    /// <summary>
-    /// What the yaw of <see cref="Init"/> turns: the look, not the root, so the collider stays square with its cell
-    /// and no reach ray slips between two blocks.
-    /// </summary>
-    internal Transform? _model;
+    /// <summary>The pooled broken look, taken at the first damaging hit: <see cref="DamageStages"/> per kind.</summary>
+    internal Template? _damageTemplate;
 
+    /// <summary>Width, height and depth of the intact look, which stands on the block's base.</summary>
+    internal Vector3 _lookSize = Vector3.One;
+
+    private DamageStages? _stages;
+    private Quaternion _lookRotation = Quaternion.Identity;
+    private Vector3 _lookScale = Vector3.One;
     private int _id;
     private float _maxHitCount;
     private float _resourceHp = 2;
@@ -41,11 +41,12 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     private float _resourceWeight = 1;
     private Transform _tr = null!;
     private Collider? _cl;
-    private Action _onBreakPunchEnd = null!;
+    private Action? _onBreakPunchEnd;
 
-    // Bumped on every return to the pool: a punch that ends after the block was handed out again is not this use's.
+    // Bumped on every return to the pool and renewal: a punch that ends after the block was handed out again is not this use's.
     private int _use;
     private int _breakingUse = -1;
+    private bool _hit;
 
     public int PoolRef { get; set; }
 
@@ -56,6 +57,15 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     public bool UsesAutoPool { get; set; }
 
     public bool Key { get; private set; }
+
+    /// <summary>The broken-block pieces shown as the block loses hit points; none until its first damaging hit.</summary>
+    public GameObject[] Parts => _stages?.Parts ?? [];
+
+    /// <summary>
+    /// The turn <see cref="Init"/> gave the look. The root, and with it the collider, stays square with its cell,
+    /// so no reach ray slips between two blocks.
+    /// </summary>
+    public Quaternion LookRotation => _lookRotation;
 
     public int Id => _id;
 
@@ -71,7 +81,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     {
         _tr = Transform;
         _cl = GetComponent<Collider>();
-        _onBreakPunchEnd = OnBreakPunchEnd;
+        TurnLook(_lookRotation);
     }
 
     public void Setup(int id, int resDataHealth, int resDataWeight, int resDataRewardCount, bool key)
@@ -86,30 +96,30 @@ public sealed class Resource : Behaviour, IGenericPoolElement
 
     public void Init(Vector3 position, Quaternion rotation)
     {
-        if (_model == null)
-        {
-            _tr.SetPositionAndRotation(position, rotation);
-            return;
-        }
-        _tr.Position = position;
-        _model.Rotation = rotation;
+        // A block renewed where it stood keeps its place: its collider then stays put in the broadphase.
+        if (_tr.Position != position)
+            _tr.Position = position;
+        TurnLook(rotation);
     }
 
     /// <summary>One hit of <paramref name="damage"/>.</summary>
     public void Gather(float damage)
     {
         HapticFeedback.Pulse();
+        _hit = true;
         _resourceHp -= damage;
         if (_resourceHp > 0)
         {
-            _tr.DOPunchScale(Punch, PunchDuration, PunchVibrato, PunchElasticity);
             ProcessParts();
+            PunchLook();
             return;
         }
         if (_cl != null)
             _cl.Enabled = false;
         _breakingUse = _use;
-        _tr.DOPunchScale(Punch, PunchDuration, PunchVibrato, PunchElasticity).OnComplete(_onBreakPunchEnd);
+        // Made at a block's first break and kept: most blocks of a level are never broken.
+        _onBreakPunchEnd ??= OnBreakPunchEnd;
+        PunchLook().OnComplete(_onBreakPunchEnd);
         if (Key)
         {
             var key = PoolingExt.AutoPool<KeyTrigger>(GameController.Instance.KeyDrop
@@ -122,30 +132,95 @@ public sealed class Resource : Behaviour, IGenericPoolElement
 
     public void Decommission()
     {
-        // A punch still running belongs to this use: it must neither finish on the next one nor leave it scaled.
-        _tr.DOKill();
-        _tr.LocalScale = Vector3.One;
-        _use++;
         GameObject.SetActive(false);
+        MakeIntact();
+        PoolingExt.ReturnToPool(this);
+    }
+
+    /// <summary>
+    /// Makes a block still standing from the last build intact again for the next one, in place: what a return
+    /// to the pool and a new hand-out would leave, without deactivating it and taking it out again.
+    /// </summary>
+    public void Renew() => MakeIntact();
+
+    public override void OnDestroy() => PoolingExt.RemoveFromPool(this);
+
+    /// <summary>The intact look stands on the block's base at its size, turned by <paramref name="rotation"/>.</summary>
+    private void TurnLook(Quaternion rotation)
+    {
+        _lookRotation = rotation;
+        PoseMesh();
+    }
+
+    private void PoseMesh()
+    {
+        if (_mainMesh != null)
+            _mainMesh.LocalPose = Matrix4x4.CreateScale(_lookSize * _lookScale) * Matrix4x4.CreateFromQuaternion(_lookRotation)
+                                  * Matrix4x4.CreateTranslation(0f, _lookSize.Y * _lookScale.Y / 2f, 0f);
+    }
+
+    /// <summary>
+    /// A hit punches what the player sees, the intact look or the broken one, and never the root: the collider
+    /// stays the size of its cell, so a punch cannot shove a miner standing in reach.
+    /// </summary>
+    private Tween PunchLook() =>
+        Tweens.Punch(this, static r => r._lookScale, static (r, v) => r.SetLookScale(v), Punch, PunchDuration, PunchVibrato, PunchElasticity);
+
+    private void SetLookScale(Vector3 scale)
+    {
+        _lookScale = scale;
+        PoseMesh();
+        if (_stages != null)
+            _stages.Transform.LocalScale = scale;
+    }
+
+    // A punch still running belongs to this use: it must neither finish on the next one nor leave it scaled.
+    private void MakeIntact()
+    {
+        // Only a block that was hit can be punching; the rest are left untouched, so a rebuild stays cheap.
+        if (_hit)
+        {
+            Tweens.Kill(this);
+            SetLookScale(Vector3.One);
+            _hit = false;
+        }
+        _use++;
         if (_cl != null)
             _cl.Enabled = true;
         if (_mainMesh != null)
             _mainMesh.Enabled = true;
-        for (var i = 0; i < Parts.Length; i++)
-            Parts[i].SetActive(false);
-        PoolingExt.ReturnToPool(this);
+        if (_stages != null)
+        {
+            if (_stages.IsCommissioned)
+                _stages.Decommission();
+            _stages = null;
+        }
     }
-
-    public override void OnDestroy() => PoolingExt.RemoveFromPool(this);
 
     private void ProcessParts()
     {
         if (_mainMesh != null)
             _mainMesh.Enabled = false;
+        var parts = TakeStages().Parts;
         var third = _maxHitCount / 3;
-        Parts[2].SetActive(_resourceHp > 0);
-        Parts[1].SetActive(_resourceHp >= third);
-        Parts[0].SetActive(_resourceHp >= third * 2);
+        parts[2].SetActive(_resourceHp > 0);
+        parts[1].SetActive(_resourceHp >= third);
+        parts[0].SetActive(_resourceHp >= third * 2);
+    }
+
+    /// <summary>The broken look, taken from its pool at the first damaging hit and turned like the intact one.</summary>
+    private DamageStages TakeStages()
+    {
+        if (_stages != null)
+            return _stages;
+        _stages = PoolingExt.AutoPool<DamageStages>(_damageTemplate
+            ?? throw new InvalidOperationException($"Resource:: {Name} has no broken look to show its damage."));
+        var stages = _stages.Transform;
+        stages.SetParent(_tr, worldPositionStays: false);
+        stages.LocalPosition = Vector3.Zero;
+        stages.LocalRotation = _lookRotation;
+        stages.LocalScale = _lookScale;
+        return _stages;
     }
 
     private void OnBreakPunchEnd()

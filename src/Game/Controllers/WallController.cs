@@ -19,7 +19,12 @@ public sealed class WallController : Behaviour, IGenericPoolElement
 
     public override void Awake() => _tr = Transform;
 
-    public void Init(Vector3 position) => _tr.Position = position;
+    public void Init(Vector3 position)
+    {
+        // A wall renewed where it stood keeps its place: its collider and its bake then stay as they are.
+        if (_tr.Position != position)
+            _tr.Position = position;
+    }
 
     public void Commission() => GameObject.SetActive(true);
 

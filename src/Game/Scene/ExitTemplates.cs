@@ -51,6 +51,7 @@ public static class ExitTemplates
             finish.FinishParticles = finishParticles;
             finish.FinishParticlesPosition = FinishParticlesOffset;
             var keys = KeyCounter(gate, exit);
+            finish._keyCounter = keys;
             finish._doorAnimator = gate.AddComponent(new Animator { Controller = GateAnimator(keys) });
             finish._doorOpenTriggerName = OpenTrigger;
             exit.door = gate;

@@ -10,7 +10,9 @@ namespace Game.Scenes;
 /// The maze's templates, built from primitives: the wall, one block per mineral kind (level files name them by id),
 /// the default block, the exit gate and the floating money text. Every template stands on its base at y = 0 except
 /// the exit, which the maze builder places half a unit up. Walls and blocks fill their cell with a solid box tall
-/// enough to hold the miner's reach rays, so no ray slips between two of them.
+/// enough to hold the miner's reach rays, so no ray slips between two of them. A wall or a block is one scene
+/// object (its look is a pose of its own renderer); a block's broken pieces are a pooled object of their own per
+/// kind, taken only when a block is first damaged.
 /// </summary>
 public static class MazeTemplates
 {
@@ -18,6 +20,7 @@ public static class MazeTemplates
     public const string ResourceId = "Resource";
     public const string ExitId = "Exit";
     public const string FloatingMoneyTextId = "FloatingMoneyText";
+    public const string DamageSuffix = " Damage";
 
     public const float WallHeight = 1.2f;
     public const float BlockHeight = 0.8f;
@@ -41,6 +44,8 @@ public static class MazeTemplates
         new("Crystal", new Color(0.45f, 0.8f, 0.95f), PrimitiveShape.Cone),
     ];
 
+    private static readonly string[] PieceNames = ["Part 0", "Part 1", "Part 2"];
+
     private static readonly Vector3[] PiecePlaces =
     [
         new(-0.2f, 0.2f, -0.15f),
@@ -55,14 +60,14 @@ public static class MazeTemplates
     public static MazeTemplateSet RegisterIn(TemplateRegistry registry)
     {
         var wall = GetOrAdd(registry, WallId, () => BuildWall());
-        var resource = GetOrAdd(registry, ResourceId, () => BuildBlock(ResourceId, DefaultBlockColor, PrimitiveShape.Cube));
+        var resource = AddBlock(registry, ResourceId, DefaultBlockColor, PrimitiveShape.Cube);
         var finishParticles = GetOrAdd(registry, ExitTemplates.FinishParticlesId, ExitTemplates.BuildFinishParticles);
         var exit = GetOrAdd(registry, ExitId, () => ExitTemplates.BuildExit(finishParticles));
         var text = GetOrAdd(registry, FloatingMoneyTextId, FloatingTextTemplate.Build);
         for (var i = 0; i < Minerals.Length; i++)
         {
             var kind = Minerals[i];
-            GetOrAdd(registry, kind.Id, () => BuildBlock(kind.Id, kind.Color, kind.PieceShape));
+            AddBlock(registry, kind.Id, kind.Color, kind.PieceShape);
         }
         return new MazeTemplateSet(wall, resource, exit, text);
     }
@@ -76,6 +81,18 @@ public static class MazeTemplates
         return template;
     }
 
+    /// <summary>A block template and the template of its broken look, which share one material.</summary>
+    private static Template AddBlock(TemplateRegistry registry, string id, Color color, PrimitiveShape pieceShape)
+    {
+        if (registry.TryGet(id, out var existing))
+            return existing;
+        var look = new Material(id, color);
+        var damage = GetOrAdd(registry, id + DamageSuffix, () => BuildDamage(id + DamageSuffix, look, pieceShape));
+        var block = BuildBlock(id, look, damage);
+        registry.Register(id, block);
+        return block;
+    }
+
     private static Template BuildWall()
     {
         var stone = new Material(WallId, WallColor);
@@ -83,40 +100,36 @@ public static class MazeTemplates
         {
             root.AddComponent<WallController>();
             SceneParts.Box(root, new Vector3(0f, ColliderHeight / 2f, 0f), new Vector3(1f, ColliderHeight, 1f), GameLayers.Wall);
-            AddMesh(root, "Mesh", PrimitiveShape.Cube, stone, new Vector3(0f, WallHeight / 2f, 0f), new Vector3(1f, WallHeight, 1f), isStatic: true);
+            var mesh = AddMesh(root, PrimitiveShape.Cube, stone, isStatic: true);
+            mesh.LocalPose = Matrix4x4.CreateScale(1f, WallHeight, 1f) * Matrix4x4.CreateTranslation(0f, WallHeight / 2f, 0f);
         });
     }
 
-    private static Template BuildBlock(string id, Color color, PrimitiveShape pieceShape)
+    private static Template BuildBlock(string id, Material look, Template damage) => new(id, root =>
     {
-        var look = new Material(id, color);
-        return new Template(id, root =>
+        SceneParts.Box(root, new Vector3(0f, ColliderHeight / 2f, 0f), new Vector3(1f, ColliderHeight, 1f), GameLayers.Mineral);
+        var resource = root.AddComponent<Resource>();
+        resource._mainMesh = AddMesh(root, PrimitiveShape.Cube, look, isStatic: true);
+        resource._lookSize = new Vector3(BlockWidth, BlockHeight, BlockWidth);
+        resource._damageTemplate = damage;
+    });
+
+    private static Template BuildDamage(string id, Material look, PrimitiveShape pieceShape) => new(id, root =>
+    {
+        var stages = root.AddComponent<DamageStages>();
+        var parts = new GameObject[PiecePlaces.Length];
+        for (var i = 0; i < parts.Length; i++)
         {
-            SceneParts.Box(root, new Vector3(0f, ColliderHeight / 2f, 0f), new Vector3(1f, ColliderHeight, 1f), GameLayers.Mineral);
-            var resource = root.AddComponent<Resource>();
-            var model = SceneParts.Child(root, "Model");
-            resource._model = model.Transform;
-            resource._mainMesh = AddMesh(model, "Mesh", PrimitiveShape.Cube, look,
-                new Vector3(0f, BlockHeight / 2f, 0f), new Vector3(BlockWidth, BlockHeight, BlockWidth), isStatic: true);
-            var parts = new GameObject[PiecePlaces.Length];
-            for (var i = 0; i < parts.Length; i++)
-            {
-                var piece = AddMesh(model, "Part " + i, pieceShape, look, PiecePlaces[i], new Vector3(0.4f), isStatic: false);
-                parts[i] = piece.GameObject;
-                parts[i].SetActive(false);
-            }
-            resource.Parts = parts;
-        });
-    }
+            var piece = SceneParts.Mesh(root, PieceNames[i], pieceShape, look, PiecePlaces[i], new Vector3(0.4f));
+            parts[i] = piece.GameObject;
+            parts[i].SetActive(false);
+        }
+        stages.Parts = parts;
+    });
 
-    private static MeshRenderer AddMesh(GameObject parent, string name, PrimitiveShape shape, Material material,
-        Vector3 localPosition, Vector3 localScale, bool isStatic)
+    private static MeshRenderer AddMesh(GameObject target, PrimitiveShape shape, Material material, bool isStatic)
     {
-        var child = new GameObject(name, parent.Scene);
-        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        child.Transform.LocalPosition = localPosition;
-        child.Transform.LocalScale = localScale;
-        var renderer = child.AddComponent<MeshRenderer>();
+        var renderer = target.AddComponent<MeshRenderer>();
         renderer.Shape = shape;
         renderer.SharedMaterial = material;
         renderer.IsStatic = isStatic;

@@ -4,7 +4,10 @@ using Engine.Physics;
 
 namespace Triggers;
 
-/// <summary>An exit's proximity sphere: the miner coming within the door-open radius opens the exit, once.</summary>
+/// <summary>
+/// An exit's proximity sphere: the miner coming within the door-open radius opens the exit, once. It hides itself
+/// rather than being destroyed, so the pooled exit can show it again when it closes.
+/// </summary>
 public sealed class DoorOpenTrigger : Behaviour
 {
     private FinishTriggerController? _owner;
@@ -20,6 +23,6 @@ public sealed class DoorOpenTrigger : Behaviour
     public override void OnTriggerEnter(Collider other)
     {
         _owner?.Open();
-        GameObject.Destroy(GameObject);
+        GameObject.SetActive(false);
     }
 }

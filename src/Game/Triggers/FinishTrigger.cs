@@ -27,15 +27,53 @@ public sealed class FinishTrigger : Behaviour
     internal Animator? _doorAnimator;
     internal string _doorOpenTriggerName = "Open";
 
+    /// <summary>The key count over the gate, which the gate's opening shrinks away.</summary>
+    internal Transform? _keyCounter;
+
     private readonly WaitForSeconds _afterOpen = new(1f);
     private bool _finishing;
     private bool _triggered;
+    private GameObject? _particles;
+    private Quaternion _leftClosed = Quaternion.Identity;
+    private Quaternion _rightClosed = Quaternion.Identity;
+    private Vector3 _keyCounterScale = Vector3.One;
+    private bool _closedKnown;
 
     public bool Triggered => _triggered;
 
     public bool Finishing => _finishing;
 
-    public override void Awake() => Hub.KeyFlightVfxComplete.Subscribe(OnKeyFlightComplete).AddTo(this);
+    public override void Awake()
+    {
+        _leftClosed = DoorLeft?.LocalRotation ?? Quaternion.Identity;
+        _rightClosed = DoorRight?.LocalRotation ?? Quaternion.Identity;
+        _keyCounterScale = _keyCounter?.LocalScale ?? Vector3.One;
+        _closedKnown = true;
+        Hub.KeyFlightVfxComplete.Subscribe(OnKeyFlightComplete).AddTo(this);
+    }
+
+    /// <summary>Back to the closed gate its exit had when it was made: wings shut, key count shown, volume on.</summary>
+    public void Close()
+    {
+        // A gate that never woke has never been opened: it is closed as made.
+        if (!_closedKnown)
+            return;
+        _triggered = false;
+        _finishing = false;
+        if (_particles != null)
+        {
+            GameObject.Destroy(_particles);
+            _particles = null;
+        }
+        if (GetComponent<BoxCollider>() is { } gate)
+            gate.Enabled = true;
+        if (DoorLeft != null)
+            DoorLeft.LocalRotation = _leftClosed;
+        if (DoorRight != null)
+            DoorRight.LocalRotation = _rightClosed;
+        if (_keyCounter != null)
+            _keyCounter.LocalScale = _keyCounterScale;
+    }
 
     public override void OnTriggerEnter(Collider other)
     {
@@ -60,13 +98,14 @@ public sealed class FinishTrigger : Behaviour
 
     private IEnumerator Finish()
     {
-        var particles = FinishParticles != null
+        _particles = FinishParticles != null
             ? GameObject.Scene.Instantiate(FinishParticles, Transform.Position + FinishParticlesPosition, Quaternion.Identity)
             : null;
         yield return OpenDoors();
         yield return _afterOpen;
-        if (particles != null)
-            GameObject.Destroy(particles);
+        if (_particles != null)
+            GameObject.Destroy(_particles);
+        _particles = null;
         Hub.LevelProgressChanged.OnNext(1f);
     }
 

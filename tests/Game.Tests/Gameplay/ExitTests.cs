@@ -49,7 +49,7 @@ public class ExitTests : IDisposable
         _world.Frames(2);
 
         Assert.True(exit.door.ActiveSelf);
-        Assert.True(exit.doorOpenGo.IsDestroyed);
+        Assert.False(exit.doorOpenGo.ActiveSelf);
         Assert.All(walls, w => Assert.False(w.IsCommissioned));
         Assert.Empty(exit.DoorBlocks);
         Assert.Null(exit.GetComponentInChildren<DoorOpenTrigger>());

@@ -1,4 +1,5 @@
 using System.Reactive;
+using Autoplay;
 using Controllers;
 using Data;
 using Engine.Core;
@@ -79,8 +80,8 @@ public class PlaythroughTests : IDisposable
         Assert.Equal(keysBefore + _world.Game.KeyNeed, Seen("FindKey"));
         Assert.Equal(2, Seen("DoFinish"));
         var bought = Assert.Single(bot.Purchases);
-        Assert.Equal(1, Seen(bought.Replace("Level", "LevelChanged")));
-        Assert.Equal(1, Level(bought));
+        Assert.Equal(1, Seen(ChangedEvent(bought)));
+        Assert.Equal(1, UpgradeChoice.Level(bought));
         Assert.Equal(_soldPrices.Sum(p => (long)(int)p) - Paid(bot) + firstReward + _world.Maze.CurrentLevelMeta.LevelData.CompletionReward,
             PlayerProfile.SoftCurrency);
     }
@@ -93,18 +94,18 @@ public class PlaythroughTests : IDisposable
         foreach (var line in bot.Purchases)
             paid += line switch
             {
-                "DamageLevel" => config.GetPickPrice(1),
-                "BackPackLevel" => config.GetBackPackPrice(1),
+                UpgradeLine.Pickaxe => config.GetPickPrice(1),
+                UpgradeLine.Backpack => config.GetBackPackPrice(1),
                 _ => config.GetMovePrice(1),
             };
         return paid;
     }
 
-    private static int Level(string line) => line switch
+    private static string ChangedEvent(UpgradeLine line) => line switch
     {
-        "DamageLevel" => PlayerProfile.DamageLevel,
-        "BackPackLevel" => PlayerProfile.BackPackLevel,
-        _ => PlayerProfile.PlayerSpeedLevel,
+        UpgradeLine.Pickaxe => "DamageLevelChanged",
+        UpgradeLine.Backpack => "BackPackLevelChanged",
+        _ => "PlayerSpeedLevelChanged",
     };
 
     private int Seen(string name) => _events.GetValueOrDefault(name);

@@ -37,6 +37,28 @@ public class ResourceTests : IDisposable
     }
 
     [Fact]
+    public void A_hit_punches_the_look_and_not_the_collider_so_a_miner_walking_past_in_reach_is_not_shoved()
+    {
+        var block = _world.PlaceBlock(new Vector3(0f, 0f, -3f), hp: 10);
+        _world.PlaceMiner(new Vector3(-0.5f, 1.1f, -3.75f));
+        _world.PressStick();
+        _world.Steer(Vector2.UnitX);
+
+        block.Gather(1);
+        var punched = false;
+        for (var i = 0; i < 12; i++)
+        {
+            _world.Frames(1);
+            Assert.Equal(-3.75f, _world.Player.Transform.Position.Z, 3);
+            punched |= LookScale(block) != Vector3.One;
+            Assert.Equal(Vector3.One, block.Transform.LocalScale);
+        }
+
+        Assert.True(punched, "The hit did not punch the block's look.");
+        Assert.True(_world.Player.Transform.Position.X > -0.4f, $"The miner did not walk along the block: x {_world.Player.Transform.Position.X}.");
+    }
+
+    [Fact]
     public void Every_hit_asks_for_a_light_haptic_pulse()
     {
         var block = _world.PlaceBlock(Yard, hp: 10);
@@ -65,7 +87,7 @@ public class ResourceTests : IDisposable
         Assert.Equal(Yard, piece.Transform.Position);
         Assert.Same(block._mainMesh.SharedMaterial, piece.mainRenderer!.SharedMaterial);
         Assert.False(block.IsCommissioned || block.GameObject.ActiveSelf);
-        Assert.Equal(Vector3.One, block.Transform.LocalScale);
+        Assert.Equal(Vector3.One, LookScale(block));
     }
 
     [Fact]
@@ -96,7 +118,7 @@ public class ResourceTests : IDisposable
 
         Assert.True(reused.IsCommissioned && reused.GameObject.ActiveSelf);
         Assert.True(reused.GetComponent<Collider>()!.Enabled);
-        Assert.Equal(Vector3.One, reused.Transform.LocalScale);
+        Assert.Equal(Vector3.One, LookScale(reused));
         Assert.Empty(_world.LyingPieces());
     }
 
@@ -192,4 +214,14 @@ public class ResourceTests : IDisposable
     }
 
     private static bool[] Parts(Resource block) => block.Parts.Select(p => p.ActiveSelf).ToArray();
+
+    /// <summary>How far a punch has swollen the block's look: the broken look once hit, else the intact mesh.</summary>
+    private static Vector3 LookScale(Resource block)
+    {
+        if (block.Parts.Length > 0)
+            return block.Parts[0].Transform.Parent!.LocalScale;
+        Matrix4x4.Decompose(block._mainMesh!.LocalPose, out var scale, out _, out _);
+        return new Vector3(MathF.Round(scale.X / block._lookSize.X, 4), MathF.Round(scale.Y / block._lookSize.Y, 4),
+            MathF.Round(scale.Z / block._lookSize.Z, 4));
+    }
 }

@@ -178,10 +178,10 @@ public class MazeControllerTests
 
         Assert.Equal(first, Snapshot(world));
         Assert.True(firstElements.SetEquals(world.Maze.Objects));
-        Assert.All(oldExits, exit => Assert.True(exit.IsDestroyed));
         var exits = world.Exits();
         Assert.Equal(2, exits.Count);
-        Assert.Equal(created + exits.Sum(e => CountTree(e.Transform)), world.Scene.CreatedObjectCount);
+        Assert.True(exits.ToHashSet().SetEquals(oldExits));
+        Assert.Equal(created, world.Scene.CreatedObjectCount);
     }
 
     [Fact]
@@ -236,14 +236,6 @@ public class MazeControllerTests
 
     private static List<(string Name, Vector3 Position)> Snapshot(MazeWorld world) =>
         world.Maze.Objects.Select(o => (o.GameObject.Name, o.Transform.Position)).ToList();
-
-    private static int CountTree(Transform root)
-    {
-        var count = 1;
-        for (var i = 0; i < root.ChildCount; i++)
-            count += CountTree(root.GetChild(i));
-        return count;
-    }
 
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {

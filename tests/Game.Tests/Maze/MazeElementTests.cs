@@ -13,17 +13,19 @@ public class MazeElementTests
         using var world = new MazeWorld([TestLevels.Room(6, 3, [TestLevels.Kind("Gold")])], withSpawner: false);
         var template = world.Levels.AllLevels[0].LevelResources[0].Prefab!;
         var block = PoolingExt.AutoPool<Resource>(template);
+        block.Setup(0, 10, 1, 1, key: false);
         var mesh = block._mainMesh!;
-        mesh.Enabled = false;
-        foreach (var part in block.Parts)
-            part.SetActive(true);
+        block.Gather(1);
+        var parts = block.Parts;
+        Assert.Equal(3, parts.Length);
+        Assert.False(mesh.Enabled);
 
         block.Decommission();
 
         Assert.False(block.GameObject.ActiveSelf || block.IsCommissioned);
         Assert.True(mesh.Enabled);
-        Assert.Equal(3, block.Parts.Length);
-        Assert.All(block.Parts, part => Assert.False(part.ActiveSelf));
+        Assert.Empty(block.Parts);
+        Assert.All(parts, part => Assert.False(part.ActiveSelf));
         var pool = world.Auto.PoolerLibrary[template];
         Assert.Equal((1, 0), (pool.AvailableElementsCount, pool.InUseElements.Count));
         Assert.Same(block, PoolingExt.AutoPool<Resource>(template));
@@ -43,8 +45,11 @@ public class MazeElementTests
         Assert.Equal((3, 12f, 12f, 2f, 7f, true), (block.Id, block.MaxHitCount, block.ResourceHp, block.Weight, block.Price, block.Key));
         Assert.Equal(new Vector3(4, 0, 5), block.Transform.Position);
         // The yaw turns the look; the collider's root stays square with its cell.
-        Assert.Equal(rotation, block._model!.Rotation);
+        Assert.Equal(rotation, block.LookRotation);
         Assert.Equal(Quaternion.Identity, block.Transform.Rotation);
+        var look = block._mainMesh!.WorldMatrix;
+        Assert.Equal(new Vector3(4f, 0.4f, 5f), look.Translation);
+        Assert.Equal(Vector3.Transform(Vector3.UnitX, rotation) * 0.7f, new Vector3(look.M11, look.M12, look.M13), new Game.Tests.Gameplay.NearVector(1e-5f));
     }
 
     [Fact]

@@ -83,12 +83,12 @@ internal sealed class MazeWorld : IDisposable
     public void Build(int index, int progress = -1) =>
         Maze.GenerateLevel(new LevelMetaData(index, progress < 0 ? index : progress, Levels.AllLevels[index]));
 
-    /// <summary>The exits under the maze root, in creation order.</summary>
+    /// <summary>The exits standing under the maze root (not those waiting in their pool), in child order.</summary>
     public List<FinishTriggerController> Exits()
     {
         var exits = new List<FinishTriggerController>();
         for (var i = 0; i < Root.ChildCount; i++)
-            if (Root.GetChild(i).GameObject.GetComponent<FinishTriggerController>() is { } exit)
+            if (Root.GetChild(i).GameObject.GetComponent<FinishTriggerController>() is { IsCommissioned: true } exit)
                 exits.Add(exit);
         return exits;
     }

@@ -41,10 +41,8 @@ public class MainSceneTests : IDisposable
         var secondRebuild = _game.Scene.CreatedObjectCount - before - firstRebuild;
 
         Assert.Equal(new[] { level.Keys, level.Keys, level.Keys }, keysSeenByLaterHandler);
-        Assert.Equal(firstRebuild, secondRebuild);
-        // Only the exits are made anew; every wall and block comes back from its pool.
-        Assert.Equal(ObjectsUnder(maze.Transform), firstRebuild);
-        Assert.True(firstRebuild < maze.Objects.Count / 4, $"a rebuild created {firstRebuild} objects for {maze.Objects.Count} cells");
+        // Every wall, block and exit comes back from its pool or stands where it stood.
+        Assert.Equal((0, 0), (firstRebuild, secondRebuild));
     }
 
     [Fact]
@@ -126,13 +124,5 @@ public class MainSceneTests : IDisposable
 
         Assert.Same(wall, _game.Runtime.Templates.Get(MazeTemplates.WallId));
         Assert.NotEmpty(_game.Scene.FindFirstObjectByType<MazeController>()!.Objects);
-    }
-
-    private static int ObjectsUnder(Transform root)
-    {
-        var count = 0;
-        for (var i = 0; i < root.ChildCount; i++)
-            count += 1 + ObjectsUnder(root.GetChild(i));
-        return count;
     }
 }

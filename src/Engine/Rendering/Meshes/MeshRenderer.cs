@@ -1,7 +1,10 @@
+using System.Numerics;
+
 namespace Engine.Rendering;
 
 /// <summary>
-/// Draws a built-in shape, or a <see cref="Compound"/> of them, at its object's transform. Static renderers are
+/// Draws a built-in shape, or a <see cref="Compound"/> of them, at its object's transform and its own
+/// <see cref="LocalPose"/> inside it. Static renderers are
 /// kept apart from the moving ones in the <see cref="RenderRegistry"/> so a backend may bake them together; they
 /// report every later move or change of look to the registry, so the bake stays true.
 /// </summary>
@@ -11,7 +14,8 @@ public sealed class MeshRenderer : Renderer
     private PrimitiveShape _shape = PrimitiveShape.Cube;
     private CompoundShape? _compound;
     private RenderRegistry? _staticRegistry;
-    private Action? _onMoved;
+    private Matrix4x4 _localPose = Matrix4x4.Identity;
+    private bool _hasPose;
 
     public PrimitiveShape Shape
     {
@@ -37,6 +41,26 @@ public sealed class MeshRenderer : Renderer
             OnLookChanged();
         }
     }
+
+    /// <summary>
+    /// Where the shape sits inside its object (scale, turn, offset), so one object can carry a collider square
+    /// with its cell and a turned, smaller look without a child object for the look.
+    /// </summary>
+    public Matrix4x4 LocalPose
+    {
+        get => _localPose;
+        set
+        {
+            if (_localPose == value)
+                return;
+            _localPose = value;
+            _hasPose = !value.IsIdentity;
+            OnLookChanged();
+        }
+    }
+
+    /// <summary>The shape's local-to-world matrix: the pose inside the object, then the object's transform.</summary>
+    public Matrix4x4 WorldMatrix => _hasPose ? _localPose * Transform.LocalToWorldMatrix : Transform.LocalToWorldMatrix;
 
     public bool IsStatic
     {
@@ -68,8 +92,7 @@ public sealed class MeshRenderer : Renderer
         }
         registry.StaticMeshes.Add(this);
         _staticRegistry = registry;
-        _onMoved ??= OnMoved;
-        Transform.Changed += _onMoved;
+        Transform.AddListener(this);
         registry.NoteStaticChange(this);
     }
 
@@ -81,12 +104,12 @@ public sealed class MeshRenderer : Renderer
             return;
         }
         registry.StaticMeshes.Remove(this);
-        Transform.Changed -= _onMoved;
+        Transform.RemoveListener(this);
         _staticRegistry = null;
         registry.NoteStaticChange(this);
     }
 
-    private void OnMoved() => _staticRegistry?.NoteStaticChange(this);
+    internal override void OnTransformChanged() => _staticRegistry?.NoteStaticChange(this);
 
     private protected override void OnLookChanged() => _staticRegistry?.NoteStaticChange(this);
 }

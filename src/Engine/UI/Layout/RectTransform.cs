@@ -29,7 +29,7 @@ public sealed class RectTransform : Component
     private Vector2 _syncedLocal;
     private Vector2 _syncedReference;
     private Transform? _syncedParent;
-    private Action? _onMoved;
+    private bool _listening;
 
     public Vector2 AnchorMin
     {
@@ -257,15 +257,15 @@ public sealed class RectTransform : Component
     internal override void RunAwake()
     {
         base.RunAwake();
-        _onMoved ??= MarkLayoutDirty;
-        Transform.Changed += _onMoved;
+        _listening = true;
+        Transform.AddListener(this);
         MarkLayoutDirty();
     }
 
     internal override void RunDestroy()
     {
-        if (_onMoved != null)
-            Transform.Changed -= _onMoved;
+        if (_listening)
+            Transform.RemoveListener(this);
         MarkLayoutDirty();
         base.RunDestroy();
     }
@@ -306,6 +306,8 @@ public sealed class RectTransform : Component
     /// This rectangle and the path above it lay out again, and so does the parent it was last laid out under if
     /// it has left it. Moves of the transform and of its parents arrive here too.
     /// </summary>
+    internal override void OnTransformChanged() => MarkLayoutDirty();
+
     private void MarkLayoutDirty()
     {
         if (!IsAwake || GameObject.Scene.Runtime.UI.InLayout)

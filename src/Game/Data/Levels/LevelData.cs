@@ -18,6 +18,10 @@ public sealed class LevelData
     public LevelResourceData[] LevelResources = [];
     public MazeController.MapCell[] flattenMap = [];
 
+    private MazeController.MapCell[]? _sharedFrom;
+    private MazeController.MapCell[,] _shared = new MazeController.MapCell[0, 0];
+    private (int Width, int Height) _sharedSize;
+
     /// <summary>Where the level was loaded from, for messages; empty for a level made in code.</summary>
     public string Source { get; init; } = "";
 
@@ -50,6 +54,24 @@ public sealed class LevelData
             for (var i = 0; i < flat.Length; i++)
                 flat[i].MoveUnavaible = false;
             flattenMap = flat;
+        }
+    }
+
+    /// <summary>
+    /// The stored map as one grid made at the first read and shared by every later one while the stored cells
+    /// stay the same array: for the maze builder, which only reads it. Not to be changed.
+    /// </summary>
+    internal MazeController.MapCell[,] SharedMap
+    {
+        get
+        {
+            if (_sharedFrom != flattenMap || _sharedSize != (MapWidth, MapHeight))
+            {
+                _shared = flattenMap.Length == 0 ? new MazeController.MapCell[0, 0] : ArrayFlattener.Unflatten(flattenMap, MapWidth, MapHeight);
+                _sharedFrom = flattenMap;
+                _sharedSize = (MapWidth, MapHeight);
+            }
+            return _shared;
         }
     }
 

@@ -1,0 +1,37 @@
+namespace Engine.Raylib.Baking;
+
+/// <summary>
+/// Where a cube standing in the cell lattice is: its cell's centre in half units, the heights of its bottom and top,
+/// and its size along its own level axes (local X and Z). Whether it hides a neighbour's face depends on nothing else.
+/// </summary>
+internal readonly record struct CellPlace(int X, int Z, float Bottom, float Top, float SizeX, float SizeZ)
+{
+    public const float Tolerance = 1e-3f;
+
+    /// <summary>
+    /// The widest gap between neighbouring faces that still hides them: a slit this narrow lies in shadow, so
+    /// leaving its walls out does not show. A block beside a wall leaves less; two blocks leave more.
+    /// </summary>
+    public const float NarrowGap = 0.16f;
+
+    public float Narrowest => MathF.Min(SizeX, SizeZ);
+
+    public float Widest => MathF.Max(SizeX, SizeZ);
+
+    /// <summary>
+    /// Stands in the next cell beside <paramref name="other"/>'s face, which lies <paramref name="faceDepth"/> from
+    /// other's centre, at least as low and as high and with at most a narrow gap between: it covers that face.
+    /// However it is turned, its nearest face lies at least half its narrowest size from its centre.
+    /// </summary>
+    public bool CoversSideOf(in CellPlace other, float faceDepth) =>
+        1f - faceDepth - Narrowest / 2f <= NarrowGap && Bottom <= other.Bottom + Tolerance && Top >= other.Top - Tolerance;
+
+    public bool SameCell(in CellPlace other) => X == other.X && Z == other.Z;
+
+    /// <summary>Rests on <paramref name="below"/>'s top and is at least as wide, so below's top face cannot be seen.</summary>
+    public bool CoversTopOf(in CellPlace below) =>
+        MathF.Abs(Bottom - below.Top) < Tolerance && Narrowest >= below.Widest - Tolerance;
+
+    public bool CoversBottomOf(in CellPlace above) =>
+        MathF.Abs(Top - above.Bottom) < Tolerance && Narrowest >= above.Widest - Tolerance;
+}
