@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 using EngineColor = Engine.Rendering.Color;
 
@@ -33,6 +34,8 @@ public sealed class ChunkBaker
     private readonly Dictionary<ChunkKey, BakedChunk> _chunks = new();
     private readonly List<BakedChunk> _dirty = new();
     private readonly List<BakedChunk> _building = new();
+    private float[] _dirtyDistances = new float[64];
+    private readonly List<MeshRenderer> _pending = new();
     private readonly List<ChunkGeometry> _geometries = new();
     private readonly Dictionary<Material, MaterialUse> _materials = new();
     private readonly List<Material> _changedMaterials = new();
@@ -50,6 +53,12 @@ public sealed class ChunkBaker
     public int CubeCount => _slots.Count;
 
     public int ChunkCount => _chunks.Count;
+
+    /// <summary>How many chunks wait for a rebuild.</summary>
+    public int DirtyCount => _dirty.Count;
+
+    /// <summary>How many taken changes wait to be applied.</summary>
+    public int PendingChangeCount => _pending.Count;
 
     public SceneLighting Lighting => _lighting;
 
@@ -78,11 +87,22 @@ public sealed class ChunkBaker
     }
 
     /// <summary>Takes the registry's queued static changes, then looks for recoloured materials.</summary>
-    public void ApplyChanges(RenderRegistry registry)
+    public void ApplyChanges(RenderRegistry registry) => ApplyChanges(registry, int.MaxValue);
+
+    /// <summary>
+    /// Takes the registry's queued static changes but applies at most <paramref name="budget"/> of them, oldest
+    /// first; the rest wait here for the next call (a renderer that changes again meanwhile is applied as it then
+    /// stands). Then looks for recoloured materials.
+    /// </summary>
+    public void ApplyChanges(RenderRegistry registry, int budget)
     {
         for (var i = 0; i < registry.StaticChangeCount; i++)
-            Apply(registry.GetStaticChange(i));
+            _pending.Add(registry.GetStaticChange(i));
         registry.ClearStaticChanges();
+        var applied = Math.Min(budget, _pending.Count);
+        for (var i = 0; i < applied; i++)
+            Apply(_pending[i]);
+        _pending.RemoveRange(0, applied);
         PollMaterials();
     }
 
@@ -142,35 +162,55 @@ public sealed class ChunkBaker
     /// <summary>Rebuilds every dirty chunk once and hands it to <paramref name="sink"/>; returns how many.</summary>
     public int Rebuild(IChunkSink sink)
     {
+        for (var i = 0; i < _dirty.Count; i++)
+            Take(_dirty[i], sink);
         var rebuilt = _dirty.Count;
+        _dirty.Clear();
+        Build(sink);
+        return rebuilt;
+    }
+
+    /// <summary>
+    /// Rebuilds the dirty chunks nearest <paramref name="viewer"/> first, stopping once they hold
+    /// <paramref name="cubeBudget"/> cubes (at least one chunk is always rebuilt); the rest stay dirty for the next
+    /// call, and until then the sink keeps what it last had of them. Emptied chunks are removed at once. Returns how
+    /// many chunks were rebuilt or removed.
+    /// </summary>
+    public int Rebuild(IChunkSink sink, Vector3 viewer, int cubeBudget)
+    {
+        var removed = 0;
+        var count = 0;
         for (var i = 0; i < _dirty.Count; i++)
         {
             var chunk = _dirty[i];
-            chunk.Dirty = false;
-            if (chunk.Count == 0)
+            if (chunk.Count > 0)
+                _dirty[count++] = chunk;
+            else
             {
-                _chunks.Remove(chunk.Key);
-                sink.Remove(chunk.Key);
-                continue;
+                Take(chunk, sink);
+                removed++;
             }
-            _building.Add(chunk);
-            if (_geometries.Count < _building.Count)
-                _geometries.Add(new ChunkGeometry());
         }
-        _dirty.Clear();
+        _dirty.RemoveRange(count, _dirty.Count - count);
+        if (count == 0)
+            return removed;
+        if (_dirtyDistances.Length < count)
+            _dirtyDistances = new float[Math.Max(count, _dirtyDistances.Length * 2)];
+        var distances = _dirtyDistances.AsSpan(0, count);
+        var dirty = CollectionsMarshal.AsSpan(_dirty);
+        for (var i = 0; i < count; i++)
+            distances[i] = Vector2.DistanceSquared(dirty[i].Key.Centre, new Vector2(viewer.X, viewer.Z));
+        distances.Sort(dirty);
+        var taken = 0;
         var cubes = 0;
-        for (var i = 0; i < _building.Count; i++)
-            cubes += _building[i].Count;
-        if (cubes >= ParallelFromCubes && _building.Count > 1)
-            Parallel.For(0, _building.Count, _buildAt);
-        else
-            for (var i = 0; i < _building.Count; i++)
-                BuildAt(i);
-        // The GPU takes the chunks on the calling thread.
-        for (var i = 0; i < _building.Count; i++)
-            sink.Upload(_building[i].Key, _geometries[i]);
-        _building.Clear();
-        return rebuilt;
+        while (taken < count && (taken == 0 || cubes + dirty[taken].Count <= cubeBudget))
+        {
+            cubes += dirty[taken].Count;
+            Take(dirty[taken++], sink);
+        }
+        _dirty.RemoveRange(0, taken);
+        Build(sink);
+        return removed + taken;
     }
 
     /// <summary>Forgets everything baked, as when the window closes.</summary>
@@ -183,8 +223,41 @@ public sealed class ChunkBaker
         _materials.Clear();
         _unbaked.Clear();
         _unbakedSlots.Clear();
+        _pending.Clear();
         _freeCount = 0;
         _highWater = 0;
+    }
+
+    /// <summary>Takes a dirty chunk off for this rebuild: an empty one leaves the sink, the rest wait in the build list.</summary>
+    private void Take(BakedChunk chunk, IChunkSink sink)
+    {
+        chunk.Dirty = false;
+        if (chunk.Count == 0)
+        {
+            _chunks.Remove(chunk.Key);
+            sink.Remove(chunk.Key);
+            return;
+        }
+        _building.Add(chunk);
+        if (_geometries.Count < _building.Count)
+            _geometries.Add(new ChunkGeometry());
+    }
+
+    /// <summary>Builds the taken chunks, many of them on all cores when they hold enough cubes, and uploads them.</summary>
+    private void Build(IChunkSink sink)
+    {
+        var cubes = 0;
+        for (var i = 0; i < _building.Count; i++)
+            cubes += _building[i].Count;
+        if (cubes >= ParallelFromCubes && _building.Count > 1)
+            Parallel.For(0, _building.Count, _buildAt);
+        else
+            for (var i = 0; i < _building.Count; i++)
+                BuildAt(i);
+        // The GPU takes the chunks on the calling thread.
+        for (var i = 0; i < _building.Count; i++)
+            sink.Upload(_building[i].Key, _geometries[i]);
+        _building.Clear();
     }
 
     private static long Pack(int x, int z) => ((long)x << 32) | (uint)z;

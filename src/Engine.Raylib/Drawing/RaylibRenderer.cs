@@ -22,6 +22,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    /// <summary>
+    /// Cubes re-baked per frame once a scene is shown: a level change spreads over a few frames, nearest chunks
+    /// first, while the others keep their old meshes. A newly shown scene is baked whole before its first frame.
+    /// </summary>
+    public const int BakeCubesPerFrame = 16384;
+
+    /// <summary>Static changes taken in per frame once a scene is shown; the rest wait for the next frames.</summary>
+    public const int BakeChangesPerFrame = 8192;
+
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LitShader _lit = new();
     private readonly VertexColorShader _unlit = new(textured: true);
@@ -53,7 +62,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var camera = registry.MainCamera;
         ClearBackground(RaylibConvert.ToRaylib(camera?.ClearColor ?? EngineColor.Black));
         var lighting = SceneLighting.From(registry);
-        Bake(registry, lighting);
+        Bake(registry, lighting, camera?.Transform.Position ?? Vector3.Zero);
         if (camera != null)
             DrawScene(registry, camera, lighting);
         DrawTexts(registry.Texts);
@@ -74,9 +83,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private static Vector3 Rgb(EngineColor color) => new(color.R, color.G, color.B);
 
-    private void Bake(RenderRegistry registry, in SceneLighting lighting)
+    private void Bake(RenderRegistry registry, in SceneLighting lighting, Vector3 viewer)
     {
-        if (_tracked != registry)
+        var shownBefore = _tracked == registry;
+        if (!shownBefore)
         {
             _baker.Clear();
             _chunks.Clear();
@@ -84,8 +94,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
             _baker.TakeAll(registry);
         }
         _baker.SetLighting(lighting);
-        _baker.ApplyChanges(registry);
-        _baker.Rebuild(_chunks);
+        _baker.ApplyChanges(registry, shownBefore ? BakeChangesPerFrame : int.MaxValue);
+        if (shownBefore)
+            _baker.Rebuild(_chunks, viewer, BakeCubesPerFrame);
+        else
+            _baker.Rebuild(_chunks);
     }
 
     private void DrawScene(RenderRegistry registry, Camera camera, in SceneLighting lighting)
