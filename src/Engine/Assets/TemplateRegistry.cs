@@ -15,6 +15,19 @@ public sealed class TemplateRegistry
             throw new InvalidOperationException($"A template with id '{id}' is already registered.");
     }
 
+    /// <summary>
+    /// The template registered under <paramref name="id"/>, made by <paramref name="create"/> and registered the
+    /// first time: a later call hands back the first one, so pools keyed on it stay valid.
+    /// </summary>
+    public Template GetOrAdd(string id, Func<Template> create)
+    {
+        if (_templates.TryGetValue(id, out var existing))
+            return existing;
+        var template = create();
+        Register(id, template);
+        return template;
+    }
+
     public bool TryGet(string id, out Template template) => _templates.TryGetValue(id, out template!);
 
     public Template Get(string id) =>

@@ -28,16 +28,7 @@ public static class DropTemplates
     public static readonly Color KeyColor = new(1f, 0.82f, 0.15f);
 
     public static (Template Piece, Template Key, Template Sparkle) RegisterIn(TemplateRegistry registry) =>
-        (GetOrAdd(registry, PieceId, BuildPiece), GetOrAdd(registry, KeyId, BuildKey), GetOrAdd(registry, KeySparkleId, BuildSparkle));
-
-    private static Template GetOrAdd(TemplateRegistry registry, string id, Func<Template> create)
-    {
-        if (registry.TryGet(id, out var existing))
-            return existing;
-        var template = create();
-        registry.Register(id, template);
-        return template;
-    }
+        (registry.GetOrAdd(PieceId, BuildPiece), registry.GetOrAdd(KeyId, BuildKey), registry.GetOrAdd(KeySparkleId, BuildSparkle));
 
     private static Template BuildPiece()
     {

@@ -33,26 +33,17 @@ public static class FxTemplates
 
     /// <summary>Registers the templates once per registry; a later call hands back the first ones, so pools keyed on them stay valid.</summary>
     public static FxTemplateSet RegisterIn(TemplateRegistry registry) => new(
-        GetOrAdd(registry, StoneParticlesId, BuildStoneParticles),
-        GetOrAdd(registry, GatherResourceVfxId, BuildGatherResourceVfx),
-        GetOrAdd(registry, FlightKeyId, BuildFlightKey),
-        GetOrAdd(registry, SaleParticlesId, BuildSaleParticles),
-        GetOrAdd(registry, ResourcePackId, BuildResourcePack));
+        registry.GetOrAdd(StoneParticlesId, BuildStoneParticles),
+        registry.GetOrAdd(GatherResourceVfxId, BuildGatherResourceVfx),
+        registry.GetOrAdd(FlightKeyId, BuildFlightKey),
+        registry.GetOrAdd(SaleParticlesId, BuildSaleParticles),
+        registry.GetOrAdd(ResourcePackId, BuildResourcePack));
 
     /// <summary>The arc of the flying key: up from the miner, highest halfway, down into the gate.</summary>
     public static AnimationCurve KeyFlightPath() => new(
         new Keyframe(0f, 0f, 0f, 4f),
         new Keyframe(0.5f, 1f),
         new Keyframe(1f, 0f, -4f, 0f));
-
-    private static Template GetOrAdd(TemplateRegistry registry, string id, Func<Template> create)
-    {
-        if (registry.TryGet(id, out var existing))
-            return existing;
-        var template = create();
-        registry.Register(id, template);
-        return template;
-    }
 
     private static Template BuildStoneParticles()
     {

@@ -59,11 +59,11 @@ public static class MazeTemplates
     /// </summary>
     public static MazeTemplateSet RegisterIn(TemplateRegistry registry)
     {
-        var wall = GetOrAdd(registry, WallId, () => BuildWall());
+        var wall = registry.GetOrAdd(WallId, () => BuildWall());
         var resource = AddBlock(registry, ResourceId, DefaultBlockColor, PrimitiveShape.Cube);
-        var finishParticles = GetOrAdd(registry, ExitTemplates.FinishParticlesId, ExitTemplates.BuildFinishParticles);
-        var exit = GetOrAdd(registry, ExitId, () => ExitTemplates.BuildExit(finishParticles));
-        var text = GetOrAdd(registry, FloatingMoneyTextId, FloatingTextTemplate.Build);
+        var finishParticles = registry.GetOrAdd(ExitTemplates.FinishParticlesId, ExitTemplates.BuildFinishParticles);
+        var exit = registry.GetOrAdd(ExitId, () => ExitTemplates.BuildExit(finishParticles));
+        var text = registry.GetOrAdd(FloatingMoneyTextId, FloatingTextTemplate.Build);
         for (var i = 0; i < Minerals.Length; i++)
         {
             var kind = Minerals[i];
@@ -72,22 +72,13 @@ public static class MazeTemplates
         return new MazeTemplateSet(wall, resource, exit, text);
     }
 
-    private static Template GetOrAdd(TemplateRegistry registry, string id, Func<Template> create)
-    {
-        if (registry.TryGet(id, out var existing))
-            return existing;
-        var template = create();
-        registry.Register(id, template);
-        return template;
-    }
-
     /// <summary>A block template and the template of its broken look, which share one material.</summary>
     private static Template AddBlock(TemplateRegistry registry, string id, Color color, PrimitiveShape pieceShape)
     {
         if (registry.TryGet(id, out var existing))
             return existing;
         var look = new Material(id, color);
-        var damage = GetOrAdd(registry, id + DamageSuffix, () => BuildDamage(id + DamageSuffix, look, pieceShape));
+        var damage = registry.GetOrAdd(id + DamageSuffix, () => BuildDamage(id + DamageSuffix, look, pieceShape));
         var block = BuildBlock(id, look, damage);
         registry.Register(id, block);
         return block;
