@@ -13,8 +13,8 @@ namespace Engine.Raylib.Baking;
 /// it; its sides count by the axis they turn nearest to. Colour, glow and the light's shading of each face go into its vertex
 /// colour; upward faces come first in each chunk, so a far chunk can be drawn by its tops alone. Renderers come
 /// in through <see cref="Apply"/> (or the registry's change queue through <see cref="ApplyChanges"/>); a change
-/// marks the chunks it touches dirty, and <see cref="Rebuild"/> rebuilds each dirty chunk once, many of them in
-/// parallel. Static renderers of other shapes are listed as <see cref="GetUnbaked">unbaked</see> for drawing one
+/// marks the chunks it touches dirty, and <see cref="Rebuild(IChunkSink)"/> rebuilds each dirty chunk once, many of them in
+/// parallel (or, under a budget, the nearest first and the rest on later calls). Static renderers of other shapes are listed as <see cref="GetUnbaked">unbaked</see> for drawing one
 /// by one. Pure code: no graphics calls.
 /// </summary>
 public sealed class ChunkBaker
