@@ -24,7 +24,6 @@ public sealed class SoftCurrencyPanel : Behaviour, IUpdatable
     private float _startTime;
     private long _startCurrency;
     private long _endCurrency;
-    private IDisposable? _sub;
 
     /// <summary>Notified once at the end of each count-up.</summary>
     public Subject<Unit> AnimationComplete { get; } = new();
@@ -32,7 +31,8 @@ public sealed class SoftCurrencyPanel : Behaviour, IUpdatable
     public override void Awake()
     {
         Hub.ForceRefreshSoftCurrency.Subscribe(_ => SetValue(PlayerProfile.SoftCurrency)).AddTo(this);
-        SubscribeToValueChange();
+        if (_updateByDefault)
+            Hub.SoftCurrencyChanged.Subscribe(SetValue).AddTo(this);
     }
 
     public override void OnEnable()
@@ -70,13 +70,6 @@ public sealed class SoftCurrencyPanel : Behaviour, IUpdatable
         if (!(t > 0f))
             return start;
         return start + (long)((end - start) * (double)t);
-    }
-
-    private void SubscribeToValueChange()
-    {
-        if (!_updateByDefault || _sub != null)
-            return;
-        _sub = Hub.SoftCurrencyChanged.Subscribe(SetValue).AddTo(this);
     }
 
     private void DoAllocateAnimation()
