@@ -45,7 +45,6 @@ public sealed class WinScreen : Behaviour
                 .Subscribe(_ => Hub.LoadLevel.OnNext(Unit.Default))
                 .AddTo(this);
         Hub.LevelGenerationCompleted.Subscribe(OnLevelGenerated).AddTo(this);
-        Hub.LevelGenerationCompleted.Subscribe(meta => _metaData = meta).AddTo(this);
         Hub.LevelComplete.Subscribe(_ => ShowAllocateRewards()).AddTo(this);
         Hub.ShowRateUs.Subscribe(_ => OnShowRateUs()).AddTo(this);
         _continueBtn?.OnClick.AddListener(OnContinueClick);
@@ -55,6 +54,7 @@ public sealed class WinScreen : Behaviour
 
     private void OnLevelGenerated(LevelMetaData meta)
     {
+        _metaData = meta;
         _completionReward = meta.LevelData.CompletionReward;
         _fadeTweener?.DoA();
         _isActive = false;
