@@ -29,8 +29,6 @@ public sealed class MusicPlayer : Singleton<MusicPlayer>
     private bool _switchingToNextTrack;
     private bool _lerpToZero;
     private float _lerpStarted;
-    private float _lerpSince;
-    private float _percentageCompleted;
     private float _initialTrackVolume;
     private float _previousTrackVolume;
     private float _nextTrackVolume;
@@ -93,12 +91,11 @@ public sealed class MusicPlayer : Singleton<MusicPlayer>
 
     private void FadeOut()
     {
-        _lerpSince = Now - _lerpStarted;
-        _percentageCompleted = Fraction(_lerpSince);
-        var volume = _initialTrackVolume * (1f - Math.Clamp(_percentageCompleted, 0f, 1f));
+        var fraction = Fraction(Now - _lerpStarted);
+        var volume = _initialTrackVolume * (1f - Math.Clamp(fraction, 0f, 1f));
         _previousTrackVolume = volume;
         _source.Volume = volume;
-        if (_percentageCompleted < 1f && MathF.Abs(volume) > 1e-5f)
+        if (fraction < 1f && MathF.Abs(volume) > 1e-5f)
             return;
         CurrentlyPlaying = NextTrack;
         _lerpToZero = false;
