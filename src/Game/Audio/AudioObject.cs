@@ -28,7 +28,6 @@ public sealed class AudioObject : Behaviour, IUpdatable, IDelayedDespawnElement
     internal bool _shouldResetTimer;
 
     private AudioEvent? _ae;
-    private bool _hasAE;
     private float _volumeModifier = 1f;
     private float _startTime;
     private float _pitch;
@@ -53,8 +52,8 @@ public sealed class AudioObject : Behaviour, IUpdatable, IDelayedDespawnElement
         set
         {
             _volumeModifier = value;
-            if (_hasAE)
-                _mimicSource.Volume = _initialVolume * _ae!.VolumeModifier * value;
+            if (_ae != null)
+                _mimicSource.Volume = _initialVolume * _ae.VolumeModifier * value;
         }
     }
 
@@ -86,7 +85,6 @@ public sealed class AudioObject : Behaviour, IUpdatable, IDelayedDespawnElement
     public void Initialize(AudioEvent ae, bool fit, float fitDuration)
     {
         _ae = ae;
-        _hasAE = ae != null;
         _startTime = UpdateSystem.TimeTotal;
         var sourcePitch = _mimicSource.Pitch;
         _pitch = sourcePitch;
@@ -118,7 +116,7 @@ public sealed class AudioObject : Behaviour, IUpdatable, IDelayedDespawnElement
     {
         if (_shouldDecommission)
         {
-            var duration = _hasAE ? _ae!.FadeOutDuration : 0f;
+            var duration = _ae?.FadeOutDuration ?? 0f;
             var p = duration > 0f ? (UpdateSystem.TimeTotal - _decommissionTimeStart) / duration : 1f;
             if (p >= 1f)
             {
@@ -130,7 +128,7 @@ public sealed class AudioObject : Behaviour, IUpdatable, IDelayedDespawnElement
             }
             _initialVolume = _lerpStartVolume * (1f - Math.Clamp(p, 0f, 1f));
         }
-        var modifier = _hasAE ? _ae!.VolumeModifier : 1f;
+        var modifier = _ae?.VolumeModifier ?? 1f;
         _mimicSource.Volume = _initialVolume * modifier * _volumeModifier;
         if (_delayBeforePlaying > 0f)
         {
