@@ -56,22 +56,18 @@ public static class AudioBuilder
     }
 
     /// <summary>Registered once per registry, so the pool keyed on it stays the same across scene loads.</summary>
-    public static Template RegisterAudioObject(TemplateRegistry registry)
+    public static Template RegisterAudioObject(TemplateRegistry registry) =>
+        registry.GetOrAdd(AudioObjectId, BuildAudioObject);
+
+    private static Template BuildAudioObject() => new(AudioObjectId, root =>
     {
-        if (registry.TryGet(AudioObjectId, out var existing))
-            return existing;
-        var template = new Template(AudioObjectId, root =>
-        {
-            var source = root.AddComponent<AudioSource>();
-            source.PlayOnAwake = false;
-            source.MinDistance = FullVolumeDistance;
-            source.MaxDistance = FullVolumeDistance * 8f;
-            var ao = root.AddComponent<AudioObject>();
-            ao._mimicSource = source;
-            ao._transform = root.Transform;
-            ao._gameObject = root;
-        });
-        registry.Register(AudioObjectId, template);
-        return template;
-    }
+        var source = root.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.MinDistance = FullVolumeDistance;
+        source.MaxDistance = FullVolumeDistance * 8f;
+        var ao = root.AddComponent<AudioObject>();
+        ao._mimicSource = source;
+        ao._transform = root.Transform;
+        ao._gameObject = root;
+    });
 }
