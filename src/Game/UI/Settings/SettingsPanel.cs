@@ -62,9 +62,7 @@ public sealed class SettingsPanel : Behaviour
             Show();
             return;
         }
-        _isActive = false;
-        _isTweening = true;
-        DoHideAnimation();
+        Hide();
     }
 
     public void ForceHide()
@@ -132,8 +130,11 @@ public sealed class SettingsPanel : Behaviour
         sequence.OnComplete(_onShowComplete);
     }
 
-    private void DoHideAnimation()
+    /// <summary>Shrinks the entries and the background away; the panel's object goes off at the end.</summary>
+    private void Hide()
     {
+        _isActive = false;
+        _isTweening = true;
         var sequence = Tweens.Sequence();
         var shrunk = new Vector3(0f, 0f, 1f);
         Join(sequence, _vibroButtonTrm, shrunk, Ease.InBack);
@@ -159,9 +160,7 @@ public sealed class SettingsPanel : Behaviour
     private void OnRateUsBtnClick()
     {
         Hub.ShowRateUs.OnNext(new RateUsRequest(true, false));
-        _isActive = false;
-        _isTweening = true;
-        DoHideAnimation();
+        Hide();
     }
 
     private static void ToggleVibroState() => PlayerProfile.VibroDisabled = !PlayerProfile.VibroDisabled;
