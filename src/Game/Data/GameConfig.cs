@@ -58,14 +58,11 @@ public sealed class GameConfig
 
     public float GetMoveSpeed(int playerSpeedLevel) => Row(MoveLevelsList, nameof(MoveLevelsList), playerSpeedLevel).value;
 
-    /// <summary>
-    /// Loads the configuration and checks that every bought line has a row for each of its levels and that nothing
-    /// in it breaks play (see <see cref="FindPlayProblem"/>).
-    /// </summary>
+    /// <summary>Loads the configuration and refuses it when <see cref="FindProblem"/> finds a fault.</summary>
     public static GameConfig Load(DataAssets assets, string resourcePath = ResourcePath)
     {
         var config = assets.Load(resourcePath, GameConfigJsonContext.Default.GameConfig);
-        var problem = config.FindTableProblem() ?? config.FindPlayProblem();
+        var problem = config.FindProblem();
         if (problem != null)
             throw new DataAssetException(assets.FilePath(resourcePath), problem);
         return config;
@@ -86,6 +83,12 @@ public sealed class GameConfig
         TableProblem(nameof(PickLevelsList), PickLevelsList, nameof(PickLevels), PickLevels)
         ?? TableProblem(nameof(BagLevelsList), BagLevelsList, nameof(BagLevels), BagLevels)
         ?? TableProblem(nameof(MoveLevelsList), MoveLevelsList, nameof(MoveLevels), MoveLevels);
+
+    /// <summary>
+    /// The first fault, or null: a bought line without a row for each of its levels, or a value that breaks play
+    /// (see <see cref="FindPlayProblem"/>).
+    /// </summary>
+    public string? FindProblem() => FindTableProblem() ?? FindPlayProblem();
 
     /// <summary>
     /// The first value that would break play, or null: an exit that cannot open, a first mineral without a whole hit
