@@ -121,16 +121,24 @@ public sealed class GameConfig
             {
                 if (i == 0 && k == 0)
                     continue;
-                float grown = health * MineralHealthGrowth;
-                if (grown >= int.MaxValue)
+                health = NextMineralHealth(health);
+                if (health == int.MaxValue)
                     return $"{nameof(baseMineralHealth)} is {baseMineralHealth}, its hit-point chain passes {int.MaxValue} at level {i} kind {k} ({all[i]}): lower it";
-                health = (int)grown;
             }
         }
         return null;
     }
 
-    /// <summary>The maze builder's growth of hit points from one mineral kind to the next (the same in both).</summary>
+    /// <summary>
+    /// The hit points of the mineral kind after one of <paramref name="health"/>: 1.41 times as many, truncated, and
+    /// held at <see cref="int.MaxValue"/> once they get there instead of wrapping to a negative number.
+    /// </summary>
+    public static int NextMineralHealth(int health)
+    {
+        float grown = health * MineralHealthGrowth;
+        return grown >= int.MaxValue ? int.MaxValue : (int)grown;
+    }
+
     private const float MineralHealthGrowth = 1.41f;
 
     private static string? RowProblem(string table, LevelParam[] rows, int levels, Func<float, bool> valueHolds, string why)
