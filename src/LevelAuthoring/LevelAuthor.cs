@@ -176,7 +176,7 @@ internal static class LevelAuthor
         if (problem == null)
         {
             GameConfigGenerator.GenerateTables(config);
-            problem = config.FindTableProblem() ?? config.FindPlayProblem();
+            problem = config.FindProblem();
         }
         return problem == null ? config : throw fault(problem);
     }

@@ -98,6 +98,13 @@ public class GameConfigTests
     [MemberData(nameof(BrokenRowRules))]
     public void A_table_shorter_than_its_levels_fails_at_load(string what, Action<GameConfig> breakIt, string problem)
     {
+        var found = ProblemAtLoad(breakIt);
+        Assert.True(found == problem, $"{what}: {found}");
+    }
+
+    /// <summary>The fault loading the shipped configuration reports once <paramref name="breakIt"/> changed it, checked to name the file.</summary>
+    private static string ProblemAtLoad(Action<GameConfig> breakIt)
+    {
         using var content = new TempContent();
         var config = GameConfig.Load(Shipped);
         breakIt(config);
@@ -105,7 +112,7 @@ public class GameConfigTests
 
         var ex = Assert.Throws<DataAssetException>(() => GameConfig.Load(content.Assets));
         Assert.Equal(file, ex.File);
-        Assert.True(ex.Problem == problem, $"{what}: {ex.Problem}");
+        return ex.Problem;
     }
 
     public static TheoryData<string, Action<GameConfig>, string> PlayBreakers() => new()
@@ -126,14 +133,8 @@ public class GameConfigTests
     [MemberData(nameof(PlayBreakers))]
     public void Values_that_break_play_fail_at_load_naming_the_file_and_the_field(string what, Action<GameConfig> breakIt, string problem)
     {
-        using var content = new TempContent();
-        var config = GameConfig.Load(Shipped);
-        breakIt(config);
-        var file = content.Write(GameConfig.ResourcePath, JsonSerializer.Serialize(config, GameConfigJsonContext.Default.GameConfig));
-
-        var ex = Assert.Throws<DataAssetException>(() => GameConfig.Load(content.Assets));
-        Assert.Equal(file, ex.File);
-        Assert.True(ex.Problem.StartsWith(problem, StringComparison.Ordinal), $"{what}: {ex.Problem}");
+        var found = ProblemAtLoad(breakIt);
+        Assert.True(found.StartsWith(problem, StringComparison.Ordinal), $"{what}: {found}");
     }
 
     [Fact]

@@ -9,17 +9,7 @@ namespace Autoplay;
 public static class UpgradeChoice
 {
     /// <summary>The price of the cheapest next level of any line, whatever the coins; null when every line is at its last level.</summary>
-    public static int? CheapestNextPrice(GameConfig config)
-    {
-        int? best = null;
-        for (var line = UpgradeLine.Backpack; line <= UpgradeLine.Speed; line++)
-        {
-            var level = Level(line);
-            if (level < LastLevel(config, line) && (best == null || Price(config, line, level + 1) < best))
-                best = Price(config, line, level + 1);
-        }
-        return best;
-    }
+    public static int? CheapestNextPrice(GameConfig config) => Cheapest(config, long.MaxValue)?.Price;
 
     /// <summary>The cheapest line whose next level the coins pay for, with that price; null when they pay for none.</summary>
     public static (UpgradeLine Line, int Price)? Cheapest(GameConfig config, long coins)

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Data;
 using Data.Levels;
 using Engine.Core;
 using Maze.Algorithms;
@@ -16,7 +17,6 @@ namespace Controllers;
 /// </summary>
 public partial class MazeController : Behaviour
 {
-    private const float HpGrowth = 1.41f;
 
     public Template? Wall;
     public Template? Resource;
@@ -103,11 +103,7 @@ public partial class MazeController : Behaviour
             for (var k = 0; k < kinds.Length; k++)
             {
                 if (i > 0 || k > 0)
-                {
-                    // A long list outgrows int: hold at the largest value instead of wrapping to a negative one.
-                    float grown = health * HpGrowth;
-                    health = grown >= int.MaxValue ? int.MaxValue : (int)grown;
-                }
+                    health = GameConfig.NextMineralHealth(health);
                 row.Add(health);
             }
             _resourceHpList.Add(row);

@@ -102,12 +102,12 @@ public sealed class PlayerController : Behaviour
 
     public override void FixedUpdate()
     {
-        var origin = Transform.Position;
-        var forward = Transform.Forward;
-        _moveAvailable = !Physics.Raycast(origin, forward, gatherDistance * 0.5f, GatherLayer);
+        // One cast serves both questions: the nearest block within reach also tells whether it is within half of it.
+        var blockAhead = Physics.Raycast(Transform.Position, Transform.Forward, out var hit, gatherDistance, GatherLayer);
+        _moveAvailable = !(blockAhead && hit.Distance <= gatherDistance * 0.5f);
         if (_inGather && !DoGather)
             return;
-        if (Physics.Raycast(origin, forward, out var hit, gatherDistance, GatherLayer))
+        if (blockAhead)
         {
             if (!DoGather)
             {

@@ -58,14 +58,11 @@ public sealed class GameConfig
 
     public float GetMoveSpeed(int playerSpeedLevel) => Row(MoveLevelsList, nameof(MoveLevelsList), playerSpeedLevel).value;
 
-    /// <summary>
-    /// Loads the configuration and checks that every bought line has a row for each of its levels and that nothing
-    /// in it breaks play (see <see cref="FindPlayProblem"/>).
-    /// </summary>
+    /// <summary>Loads the configuration and refuses it when <see cref="FindProblem"/> finds a fault.</summary>
     public static GameConfig Load(DataAssets assets, string resourcePath = ResourcePath)
     {
         var config = assets.Load(resourcePath, GameConfigJsonContext.Default.GameConfig);
-        var problem = config.FindTableProblem() ?? config.FindPlayProblem();
+        var problem = config.FindProblem();
         if (problem != null)
             throw new DataAssetException(assets.FilePath(resourcePath), problem);
         return config;
@@ -86,6 +83,12 @@ public sealed class GameConfig
         TableProblem(nameof(PickLevelsList), PickLevelsList, nameof(PickLevels), PickLevels)
         ?? TableProblem(nameof(BagLevelsList), BagLevelsList, nameof(BagLevels), BagLevels)
         ?? TableProblem(nameof(MoveLevelsList), MoveLevelsList, nameof(MoveLevels), MoveLevels);
+
+    /// <summary>
+    /// The first fault, or null: a bought line without a row for each of its levels, or a value that breaks play
+    /// (see <see cref="FindPlayProblem"/>).
+    /// </summary>
+    public string? FindProblem() => FindTableProblem() ?? FindPlayProblem();
 
     /// <summary>
     /// The first value that would break play, or null: an exit that cannot open, a first mineral without a whole hit
@@ -118,16 +121,24 @@ public sealed class GameConfig
             {
                 if (i == 0 && k == 0)
                     continue;
-                float grown = health * MineralHealthGrowth;
-                if (grown >= int.MaxValue)
+                health = NextMineralHealth(health);
+                if (health == int.MaxValue)
                     return $"{nameof(baseMineralHealth)} is {baseMineralHealth}, its hit-point chain passes {int.MaxValue} at level {i} kind {k} ({all[i]}): lower it";
-                health = (int)grown;
             }
         }
         return null;
     }
 
-    /// <summary>The maze builder's growth of hit points from one mineral kind to the next (the same in both).</summary>
+    /// <summary>
+    /// The hit points of the mineral kind after one of <paramref name="health"/>: 1.41 times as many, truncated, and
+    /// held at <see cref="int.MaxValue"/> once they get there instead of wrapping to a negative number.
+    /// </summary>
+    public static int NextMineralHealth(int health)
+    {
+        float grown = health * MineralHealthGrowth;
+        return grown >= int.MaxValue ? int.MaxValue : (int)grown;
+    }
+
     private const float MineralHealthGrowth = 1.41f;
 
     private static string? RowProblem(string table, LevelParam[] rows, int levels, Func<float, bool> valueHolds, string why)
