@@ -1,4 +1,5 @@
 using Audio;
+using Engine.Audio;
 using Game.Scenes;
 
 namespace Game.Tests.Audio;
@@ -26,6 +27,25 @@ public class SoundBankTests
         }
         SimpleAudioEvent[] repeated = [Bank.HitFor("Stone"), Bank.Break, Bank.PickUp, Bank.SaleTick, Bank.CoinLanded, Bank.ButtonClick];
         Assert.All(repeated, ae => Assert.True(ae.Clips.Count >= 3 && ae.Pitch.MaxValue > ae.Pitch.MinValue, ae.Name));
+    }
+
+    [Fact]
+    public void Clips_made_together_are_each_event_s_takes_in_order_as_made_one_by_one()
+    {
+        (SimpleAudioEvent Event, Func<int, AudioClip> Recipe)[] events =
+        [
+            (Bank.HitFor("Gold"), v => SoundRecipes.Hit("Gold", v)),
+            (Bank.Break, SoundRecipes.Break),
+            (Bank.CoinLanded, SoundRecipes.CoinLanded),
+        ];
+        foreach (var (ae, recipe) in events)
+            for (var v = 0; v < ae.Clips.Count; v++)
+            {
+                var alone = recipe(v);
+                Assert.Equal(alone.Name, ae.Clips[v].Name);
+                Assert.True(alone.Data.SequenceEqual(ae.Clips[v].Data), alone.Name);
+            }
+        Assert.True(MusicComposer.Main().Data.SequenceEqual(Bank.MainMusic.Clips[0].Data));
     }
 
     [Fact]
