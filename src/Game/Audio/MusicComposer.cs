@@ -31,44 +31,31 @@ internal static class MusicComposer
 
     public static float Length => Roots.Length * BeatsPerBar * Beat;
 
-    /// <summary>
-    /// Writes the score down note by note (the melody's draws in order), synthesises the notes on all cores and
-    /// mixes them in the order written, so the track comes out the same sample for sample.
-    /// </summary>
     public static AudioClip Main()
     {
-        var notes = new List<(Func<AudioClip> Make, float At)>();
+        var buffer = new SynthBuffer(Length, SampleRate);
         var random = new Random(2024);
         const float bar = BeatsPerBar * Beat;
         for (var b = 0; b < Roots.Length; b++)
         {
             var start = b * bar;
             var chord = Chords[b];
-            foreach (var tone in chord)
+            for (var i = 0; i < chord.Length; i++)
             {
-                notes.Add((() => Voice(Waveform.Sine, tone, bar, 0.07f, new Envelope(0.6f, 0.8f, 0.8f, 0.9f)), start));
-                notes.Add((() => Voice(Waveform.Triangle, tone + 12, bar, 0.02f, new Envelope(1.2f, 0.5f, 0.7f, 1f)), start));
+                buffer.Add(Voice(Waveform.Sine, chord[i], bar, 0.07f, new Envelope(0.6f, 0.8f, 0.8f, 0.9f)), start);
+                buffer.Add(Voice(Waveform.Triangle, chord[i] + 12, bar, 0.02f, new Envelope(1.2f, 0.5f, 0.7f, 1f)), start);
             }
             for (var half = 0; half < 2; half++)
             {
                 var note = half == 0 ? Roots[b] : Roots[b] + 7;
-                notes.Add((() => Voice(Waveform.Triangle, note, bar / 2f, 0.2f, new Envelope(0.02f, 0.4f, 0.55f, 0.35f)), start + half * bar / 2f));
+                buffer.Add(Voice(Waveform.Triangle, note, bar / 2f, 0.2f, new Envelope(0.02f, 0.4f, 0.55f, 0.35f)), start + half * bar / 2f);
             }
-            Melody(notes, random, start, chord, busy: b % 2 == 0);
+            Melody(buffer, random, start, chord, busy: b % 2 == 0);
             for (var step = 0; step < BeatsPerBar * 2; step++)
-            {
-                if (step % 2 == 0)
-                    continue;
-                var seed = 300 + b * 8 + step;
-                notes.Add((() => Noise("shaker", 0.06f, 0.03f, Envelope.Pluck(0.02f), lowPassHz: 6000f, seed: seed, sampleRate: SampleRate),
-                    start + step * Beat / 2f));
-            }
+                if (step % 2 == 1)
+                    buffer.Add(Noise("shaker", 0.06f, 0.03f, Envelope.Pluck(0.02f), lowPassHz: 6000f, seed: 300 + b * 8 + step,
+                        sampleRate: SampleRate), start + step * Beat / 2f);
         }
-        var clips = new AudioClip[notes.Count];
-        Parallel.For(0, clips.Length, i => clips[i] = notes[i].Make());
-        var buffer = new SynthBuffer(Length, SampleRate);
-        for (var i = 0; i < clips.Length; i++)
-            buffer.Add(clips[i], notes[i].At);
         return buffer.ToClip("Main");
     }
 
@@ -76,7 +63,7 @@ internal static class MusicComposer
     /// Plucked eighths on the chord's tones an octave up or the scale's, with rests; busy bars play more of them.
     /// The last eighth of a bar rests, so no note rings past the loop's end.
     /// </summary>
-    private static void Melody(List<(Func<AudioClip> Make, float At)> notes, Random random, float barStart, int[] chord, bool busy)
+    private static void Melody(SynthBuffer buffer, Random random, float barStart, int[] chord, bool busy)
     {
         const int steps = BeatsPerBar * 2;
         const float ring = 0.9f;
@@ -87,7 +74,7 @@ internal static class MusicComposer
             var note = random.NextDouble() < 0.6 ? chord[random.Next(chord.Length)] + 12 : Scale[random.Next(Scale.Length)];
             var at = barStart + step * Beat / 2f;
             var length = MathF.Min(ring, Length - at);
-            notes.Add((() => Voice(Waveform.Sine, note, length, 0.1f, Envelope.Pluck(length * 0.35f)), at));
+            buffer.Add(Voice(Waveform.Sine, note, length, 0.1f, Envelope.Pluck(length * 0.35f)), at);
         }
     }
 

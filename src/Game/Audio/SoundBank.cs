@@ -5,8 +5,7 @@ namespace Audio;
 
 /// <summary>
 /// Every sound of the game as an audio event, with clips synthesised once per process on first use (or from
-/// <see cref="Prepare"/> on) and shared by every scene after; the clips are made on all cores, the music first, as
-/// it takes longest. Effects go to the "Sound" mixer group, music to "Music"; positioned effects are only partly
+/// <see cref="Prepare"/> on) and shared by every scene after. Effects go to the "Sound" mixer group, music to "Music"; positioned effects are only partly
 /// spatial, since the camera looks on from afar and a fully spatial hit would be faint.
 /// </summary>
 public sealed class SoundBank
@@ -23,8 +22,6 @@ public sealed class SoundBank
 
     private readonly Dictionary<string, SimpleAudioEvent> _hits = new();
     private readonly List<AudioEvent> _all = new();
-    // Every clip to make, by its event's clip list and its place there; made together once the events are set up.
-    private readonly List<(List<AudioClip> Clips, Func<AudioClip> Make)> _recipes = new();
 
     private SoundBank()
     {
@@ -51,27 +48,24 @@ public sealed class SoundBank
             stars[i] = Effect("Stars" + count, 1, _ => SoundRecipes.Stars(count), 0f, 0.8f, 0.9f, 1f, 1f);
         }
         RatingStars = stars;
-        var music = new List<AudioClip>(1);
-        _recipes.Insert(0, (music, MusicComposer.Main));
         MainMusic = Add(new SimpleAudioEvent
         {
             Name = MainTrack,
             Type = AudioEventType.Music,
-            Clips = music,
+            Clips = [MusicComposer.Main()],
             _isLooping = true,
             _priority = 0,
             _audioMixerGroup = GroupFor(AudioEventType.Music),
             Volume = new RangedFloat(0.9f, 1f, 0f, 1f),
         });
         Tracks = new Dictionary<string, AudioEvent> { [MainTrack] = MainMusic };
-        MakeClips();
     }
 
     public static SoundBank Shared => _shared.Value;
 
     /// <summary>
     /// Starts making the bank on a worker thread, so the synthesis overlaps the rest of start-up; the first
-    /// <see cref="Shared"/> waits for it. Once made, does nothing.
+    /// <see cref="Shared"/> waits for it. One thread, not all cores: the clips' scratch buffers would pile up.
     /// </summary>
     public static void Prepare()
     {
@@ -127,10 +121,7 @@ public sealed class SoundBank
     {
         var clips = new List<AudioClip>(takes);
         for (var v = 0; v < takes; v++)
-        {
-            var take = v;
-            _recipes.Add((clips, () => recipe(take)));
-        }
+            clips.Add(recipe(v));
         return Add(new SimpleAudioEvent
         {
             Name = name,
@@ -140,16 +131,6 @@ public sealed class SoundBank
             Volume = new RangedFloat(minVolume, maxVolume, 0f, 1f),
             Pitch = new RangedFloat(minPitch, maxPitch, 0f, 2f),
         });
-    }
-
-    /// <summary>Synthesises every clip on all cores (each recipe is pure), then hands each list its clips in order.</summary>
-    private void MakeClips()
-    {
-        var made = new AudioClip[_recipes.Count];
-        Parallel.For(0, made.Length, i => made[i] = _recipes[i].Make());
-        for (var i = 0; i < made.Length; i++)
-            _recipes[i].Clips.Add(made[i]);
-        _recipes.Clear();
     }
 
     private SimpleAudioEvent Add(SimpleAudioEvent ae)

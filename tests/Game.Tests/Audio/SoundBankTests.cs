@@ -1,5 +1,4 @@
 using Audio;
-using Engine.Audio;
 using Game.Scenes;
 
 namespace Game.Tests.Audio;
@@ -30,22 +29,14 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void Clips_made_together_are_each_event_s_takes_in_order_as_made_one_by_one()
+    public void A_bank_prepared_on_a_worker_is_the_one_shared_whole()
     {
-        (SimpleAudioEvent Event, Func<int, AudioClip> Recipe)[] events =
-        [
-            (Bank.HitFor("Gold"), v => SoundRecipes.Hit("Gold", v)),
-            (Bank.Break, SoundRecipes.Break),
-            (Bank.CoinLanded, SoundRecipes.CoinLanded),
-        ];
-        foreach (var (ae, recipe) in events)
-            for (var v = 0; v < ae.Clips.Count; v++)
-            {
-                var alone = recipe(v);
-                Assert.Equal(alone.Name, ae.Clips[v].Name);
-                Assert.True(alone.Data.SequenceEqual(ae.Clips[v].Data), alone.Name);
-            }
-        Assert.True(MusicComposer.Main().Data.SequenceEqual(Bank.MainMusic.Clips[0].Data));
+        SoundBank.Prepare();
+        var bank = SoundBank.Shared;
+        SoundBank.Prepare();
+
+        Assert.Same(bank, SoundBank.Shared);
+        Assert.All(bank.All.Cast<SimpleAudioEvent>(), ae => Assert.NotEmpty(ae.Clips));
     }
 
     [Fact]
