@@ -216,6 +216,24 @@ public sealed class ChunkBaker
         return removed + taken;
     }
 
+    /// <summary>
+    /// One frame's share of keeping a shown scene's bake up to date: takes the registry's queued changes, applies
+    /// up to <paramref name="changeBudget"/> of those waiting and rebuilds the dirty chunks nearest
+    /// <paramref name="viewer"/> within <paramref name="cubeBudget"/>. A frame that brings more changes than the
+    /// budget (a level change) has spent its time on making them: it only takes them, the sink keeps what it has
+    /// for this frame, and the work starts with the next call. Returns how many chunks were rebuilt or removed.
+    /// </summary>
+    public int BakeFrame(RenderRegistry registry, IChunkSink sink, Vector3 viewer, int changeBudget, int cubeBudget)
+    {
+        if (registry.StaticChangeCount > changeBudget)
+        {
+            ApplyChanges(registry, 0);
+            return 0;
+        }
+        ApplyChanges(registry, changeBudget);
+        return Rebuild(sink, viewer, cubeBudget);
+    }
+
     /// <summary>Forgets everything baked, as when the window closes.</summary>
     public void Clear()
     {
