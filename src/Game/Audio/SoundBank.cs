@@ -5,8 +5,9 @@ namespace Audio;
 
 /// <summary>
 /// Every sound of the game as an audio event, with clips synthesised once per process on first use (or from
-/// <see cref="Prepare"/> on) and shared by every scene after. Effects go to the "Sound" mixer group, music to "Music"; positioned effects are only partly
-/// spatial, since the camera looks on from afar and a fully spatial hit would be faint.
+/// <see cref="Prepare"/> on) and shared by every scene after. Effects go to the "Sound" mixer group, music to
+/// "Music"; positioned effects are only partly spatial, since the camera looks on from afar and a fully spatial hit
+/// would be faint.
 /// </summary>
 public sealed class SoundBank
 {
