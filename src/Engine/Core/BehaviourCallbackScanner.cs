@@ -18,6 +18,8 @@ internal static class BehaviourCallbackScanner
             result |= BehaviourCallbacks.FixedUpdate;
         if (Overrides(type, nameof(Behaviour.LateUpdate)))
             result |= BehaviourCallbacks.LateUpdate;
+        if (Overrides(type, nameof(Behaviour.Start)))
+            result |= BehaviourCallbacks.Start;
         return result;
     }
 

@@ -1,6 +1,6 @@
 namespace Engine.Core;
 
-/// <summary>Which per-frame callbacks a behaviour type overrides, so it joins only the lists it needs.</summary>
+/// <summary>Which per-frame callbacks, and whether Start, a behaviour type overrides, so it joins only the lists it needs.</summary>
 [Flags]
 internal enum BehaviourCallbacks
 {
@@ -8,4 +8,5 @@ internal enum BehaviourCallbacks
     Update = 1,
     FixedUpdate = 2,
     LateUpdate = 4,
+    Start = 8,
 }

@@ -75,9 +75,13 @@ public sealed class Loop
 
     internal void Register(Behaviour behaviour)
     {
-        if (!behaviour.IsStarted)
-            _startQueue.Add(behaviour);
         var callbacks = behaviour.Callbacks;
+        // A behaviour with no Start and no per-frame callback has nothing for the start pass to do or to open, so
+        // it starts here: a maze build registers tens of thousands of such colliders, renderers and blocks.
+        if (callbacks == BehaviourCallbacks.None)
+            behaviour.IsStarted = true;
+        else if (!behaviour.IsStarted)
+            _startQueue.Add(behaviour);
         if ((callbacks & BehaviourCallbacks.Update) != 0)
             _update.Add(behaviour);
         if ((callbacks & BehaviourCallbacks.FixedUpdate) != 0)

@@ -39,25 +39,12 @@ public sealed class Scene
         Instantiate(template, template.Position, template.Rotation, null);
 
     /// <summary>Builds the template under <paramref name="parent"/>, keeping the template's local placement.</summary>
-    public GameObject Instantiate(Template template, Transform? parent)
-    {
-        return Build(template, root =>
-        {
-            root.Transform.SetParent(parent, worldPositionStays: false);
-            root.Transform.LocalPosition = template.Position;
-            root.Transform.LocalRotation = template.Rotation;
-        });
-    }
+    public GameObject Instantiate(Template template, Transform? parent) =>
+        Build(template, parent, template.Position, template.Rotation, local: true);
 
     /// <summary>Builds the template at a world position and rotation, optionally under a parent.</summary>
-    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
-    {
-        return Build(template, root =>
-        {
-            root.Transform.SetParent(parent, worldPositionStays: false);
-            root.Transform.SetPositionAndRotation(position, rotation);
-        });
-    }
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Build(template, parent, position, rotation, local: false);
 
     public T Instantiate<T>(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
         where T : class =>
@@ -175,14 +162,28 @@ public sealed class Scene
         }
     }
 
-    private GameObject Build(Template template, Action<GameObject> place)
+    /// <summary>
+    /// Builds the template's tree and places its root under <paramref name="parent"/>, at a local or a world
+    /// placement. The placement travels as arguments, not a closure: a maze build instantiates tens of thousands.
+    /// </summary>
+    private GameObject Build(Template template, Transform? parent, Vector3 position, Quaternion rotation, bool local)
     {
         _buildDepth++;
         try
         {
             var root = new GameObject(template.Name, this);
             template.BuildInto(root);
-            place(root);
+            var transform = root.Transform;
+            transform.SetParent(parent, worldPositionStays: false);
+            if (local)
+            {
+                transform.LocalPosition = position;
+                transform.LocalRotation = rotation;
+            }
+            else
+            {
+                transform.SetPositionAndRotation(position, rotation);
+            }
             return root;
         }
         finally

@@ -10,7 +10,11 @@ namespace Engine.Core;
 /// </summary>
 public sealed class Transform : Component, ISibling
 {
-    private readonly SiblingList<Transform> _children = new();
+    // Read through the shared empty list while the transform has no children: most never get any (a maze
+    // block is a lone root), so the list is made only by the first child.
+    private static readonly SiblingList<Transform> NoChildren = new();
+
+    private SiblingList<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -42,12 +46,14 @@ public sealed class Transform : Component, ISibling
 
     public Transform Root => _parent == null ? this : _parent.Root;
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => Children.Count;
 
     /// <summary>Grows on every change of this transform or of one of its parents; renderers use it to spot movement.</summary>
     public int Version => _version;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => Children[index];
+
+    private SiblingList<Transform> Children => _children ?? NoChildren;
 
     public Vector3 LocalPosition
     {
@@ -218,12 +224,12 @@ public sealed class Transform : Component, ISibling
         var wasActive = GameObject.ActiveInHierarchy;
 
         if (_parent != null)
-            _parent._children.Remove(this);
+            _parent.Children.Remove(this);
         else
             GameObject.Scene.RemoveRoot(GameObject);
         _parent = parent;
         if (parent != null)
-            parent._children.Add(this);
+            (parent._children ??= new SiblingList<Transform>()).Add(this);
         else
             GameObject.Scene.AddRoot(GameObject);
 
@@ -243,7 +249,7 @@ public sealed class Transform : Component, ISibling
     }
 
     public int GetSiblingIndex() =>
-        _parent != null ? _parent._children.IndexOf(this) : GameObject.Scene.RootIndexOf(GameObject);
+        _parent != null ? _parent.Children.IndexOf(this) : GameObject.Scene.RootIndexOf(GameObject);
 
     public void SetSiblingIndex(int index)
     {
@@ -253,8 +259,8 @@ public sealed class Transform : Component, ISibling
         }
         else
         {
-            _parent._children.Remove(this);
-            _parent._children.Insert(index, this);
+            _parent.Children.Remove(this);
+            _parent.Children.Insert(index, this);
         }
         // Draw and hit order follow sibling order, so those who listen to the transform hear of it.
         _listener0?.OnSiblingOrderChanged();
@@ -270,9 +276,10 @@ public sealed class Transform : Component, ISibling
 
     public Transform? Find(string childName)
     {
-        for (var i = 0; i < _children.Count; i++)
-            if (_children[i].GameObject.Name == childName)
-                return _children[i];
+        var children = Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject.Name == childName)
+                return children[i];
         return null;
     }
 
@@ -316,7 +323,7 @@ public sealed class Transform : Component, ISibling
 
     internal void DetachFromParentForDestroy()
     {
-        _parent?._children.Remove(this);
+        _parent?.Children.Remove(this);
     }
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
@@ -332,8 +339,9 @@ public sealed class Transform : Component, ISibling
         if (_moreListeners != null)
             for (var i = 0; i < _moreListeners.Count; i++)
                 _moreListeners[i].OnTransformChanged();
-        for (var slot = 0; slot < _children.SlotCount; slot++)
-            _children.AtSlot(slot)?.MarkDirty();
+        var children = Children;
+        for (var slot = 0; slot < children.SlotCount; slot++)
+            children.AtSlot(slot)?.MarkDirty();
     }
 
     private void Refresh()
