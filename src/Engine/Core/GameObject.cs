@@ -6,7 +6,10 @@ namespace Engine.Core;
 /// </summary>
 public sealed class GameObject : ISibling
 {
-    private readonly List<Component> _components = new();
+    // A bare array and a count rather than a list: a maze holds tens of thousands of objects, each of a few
+    // components, and every one of them lives for the whole level.
+    private Component[] _components = new Component[4];
+    private int _componentCount;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
     private int _layer;
@@ -23,7 +26,7 @@ public sealed class GameObject : ISibling
         Scene = scene;
         Transform = new Transform();
         Transform.Attach(this);
-        _components.Add(Transform);
+        AppendComponent(Transform);
         scene.OnObjectCreated();
         scene.AddRoot(this);
         Transform.RunAwake();
@@ -61,7 +64,15 @@ public sealed class GameObject : ISibling
     /// <summary>Destruction was requested and happens at the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
-    public IReadOnlyList<Component> Components => _components;
+    public int ComponentCount => _componentCount;
+
+    /// <summary>The component at <paramref name="index"/>, in the order they were added (the transform first).</summary>
+    public Component GetComponentAt(int index)
+    {
+        if ((uint)index >= (uint)_componentCount)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"'{Name}' has {_componentCount} components.");
+        return _components[index];
+    }
 
     /// <summary>A root's slot in the scene's roots is its transform's.</summary>
     int ISibling.SiblingSlot
@@ -80,7 +91,7 @@ public sealed class GameObject : ISibling
         if (component is Transform)
             throw new InvalidOperationException($"'{Name}' already has its transform.");
         component.Attach(this);
-        _components.Add(component);
+        AppendComponent(component);
         if (Scene.IsBuilding)
             Scene.DeferAwake(component);
         else if (ActiveInHierarchy)
@@ -90,7 +101,7 @@ public sealed class GameObject : ISibling
 
     public T? GetComponent<T>() where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
             if (_components[i] is T match && !_components[i].IsDestroyed)
                 return match;
         return null;
@@ -104,7 +115,7 @@ public sealed class GameObject : ISibling
 
     public void GetComponents<T>(List<T> results) where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
             if (_components[i] is T match && !_components[i].IsDestroyed)
                 results.Add(match);
     }
@@ -215,10 +226,27 @@ public sealed class GameObject : ISibling
         }
         target.GameObject.Scene.Runtime.ThrowIfDrawing("destroy a component of", target.GameObject.Name);
         target.RunDestroy();
-        target.GameObject._components.Remove(target);
+        target.GameObject.RemoveComponent(target);
     }
 
     public override string ToString() => Name;
+
+    private void AppendComponent(Component component)
+    {
+        if (_componentCount == _components.Length)
+            Array.Resize(ref _components, _componentCount * 2);
+        _components[_componentCount++] = component;
+    }
+
+    private void RemoveComponent(Component component)
+    {
+        var index = Array.IndexOf(_components, component, 0, _componentCount);
+        if (index < 0)
+            return;
+        _componentCount--;
+        Array.Copy(_components, index + 1, _components, index, _componentCount - index);
+        _components[_componentCount] = null!;
+    }
 
     /// <summary>
     /// Its own activation or its parent changed: the cached activity of the subtree is updated first, so every
@@ -252,7 +280,7 @@ public sealed class GameObject : ISibling
     {
         if (!_activeInHierarchy)
             return;
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             var component = _components[i];
             if (component.PendingAwake || component.IsDestroyed)
@@ -276,7 +304,7 @@ public sealed class GameObject : ISibling
     {
         if (_activeInHierarchy)
             return;
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             var component = _components[i];
             if (component.IsAwake && !component.IsDestroyed)
@@ -306,7 +334,7 @@ public sealed class GameObject : ISibling
     {
         for (var i = Transform.ChildCount - 1; i >= 0; i--)
             Transform.GetChild(i).GameObject.DestroyTree();
-        for (var i = _components.Count - 1; i >= 0; i--)
+        for (var i = _componentCount - 1; i >= 0; i--)
             if (!_components[i].IsDestroyed)
                 _components[i].RunDestroy();
         IsDestroyed = true;

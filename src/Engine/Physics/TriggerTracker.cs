@@ -72,10 +72,9 @@ internal sealed class TriggerTracker
     {
         if (target.IsDestroyed)
             return;
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < target.ComponentCount; i++)
         {
-            if (components[i] is not Behaviour behaviour || !behaviour.IsActiveAndEnabled)
+            if (target.GetComponentAt(i) is not Behaviour behaviour || !behaviour.IsActiveAndEnabled)
                 continue;
             try
             {

@@ -132,6 +132,9 @@ public partial class MazeController : Behaviour
         var origin = _tr.Position;
         var columns = map.GetLength(0);
         var rows = map.GetLength(1);
+        // One wall or block per cell: sized once, the lists do not grow through copies of themselves.
+        _objects.EnsureCapacity(map.Length);
+        _templates.EnsureCapacity(map.Length);
         try
         {
             for (var y = 0; y < rows; y++)

@@ -9,15 +9,17 @@ namespace Engine.Physics.Geometry;
 /// </summary>
 public readonly struct WorldShape
 {
-    private WorldShape(ShapeKind kind, Vector3 center, Quaternion rotation, Vector3 halfExtents, float radius, Vector3 a, Vector3 b)
+    // A box's half extents, or half a capsule's core segment: a shape holds one or the other, and every static
+    // collider of the maze keeps its shape cached.
+    private readonly Vector3 _extent;
+
+    private WorldShape(ShapeKind kind, Vector3 center, Quaternion rotation, Vector3 extent, float radius)
     {
         Kind = kind;
         Center = center;
         Rotation = rotation;
-        HalfExtents = halfExtents;
+        _extent = extent;
         Radius = radius;
-        A = a;
-        B = b;
     }
 
     public ShapeKind Kind { get; }
@@ -26,22 +28,22 @@ public readonly struct WorldShape
 
     public Quaternion Rotation { get; }
 
-    public Vector3 HalfExtents { get; }
+    public Vector3 HalfExtents => Kind == ShapeKind.Box ? _extent : Vector3.Zero;
 
     public float Radius { get; }
 
-    public Vector3 A { get; }
+    public Vector3 A => Kind == ShapeKind.Capsule ? Center - _extent : Center;
 
-    public Vector3 B { get; }
+    public Vector3 B => Kind == ShapeKind.Capsule ? Center + _extent : Center;
 
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents) =>
-        new(ShapeKind.Box, center, rotation, Vector3.Abs(halfExtents), 0, center, center);
+        new(ShapeKind.Box, center, rotation, Vector3.Abs(halfExtents), 0);
 
     public static WorldShape Sphere(Vector3 center, float radius) =>
-        new(ShapeKind.Sphere, center, Quaternion.Identity, Vector3.Zero, MathF.Abs(radius), center, center);
+        new(ShapeKind.Sphere, center, Quaternion.Identity, Vector3.Zero, MathF.Abs(radius));
 
     public static WorldShape Capsule(Vector3 a, Vector3 b, float radius) =>
-        new(ShapeKind.Capsule, (a + b) * 0.5f, Quaternion.Identity, Vector3.Zero, MathF.Abs(radius), a, b);
+        new(ShapeKind.Capsule, (a + b) * 0.5f, Quaternion.Identity, (b - a) * 0.5f, MathF.Abs(radius));
 
     public Bounds Bounds
     {
@@ -50,9 +52,9 @@ public readonly struct WorldShape
             switch (Kind)
             {
                 case ShapeKind.Box:
-                    var x = Vector3.Abs(Vector3.Transform(Vector3.UnitX, Rotation)) * HalfExtents.X;
-                    var y = Vector3.Abs(Vector3.Transform(Vector3.UnitY, Rotation)) * HalfExtents.Y;
-                    var z = Vector3.Abs(Vector3.Transform(Vector3.UnitZ, Rotation)) * HalfExtents.Z;
+                    var x = Vector3.Abs(Vector3.Transform(Vector3.UnitX, Rotation)) * _extent.X;
+                    var y = Vector3.Abs(Vector3.Transform(Vector3.UnitY, Rotation)) * _extent.Y;
+                    var z = Vector3.Abs(Vector3.Transform(Vector3.UnitZ, Rotation)) * _extent.Z;
                     var extent = x + y + z;
                     return new Bounds(Center - extent, Center + extent);
                 case ShapeKind.Sphere:

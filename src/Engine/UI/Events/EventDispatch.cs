@@ -29,10 +29,9 @@ internal static class EventDispatch
     {
         if (target == null || target.IsDestroyed || !target.ActiveInHierarchy)
             return;
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < target.ComponentCount; i++)
         {
-            var component = components[i];
+            var component = target.GetComponentAt(i);
             if (!IsLive(component))
                 continue;
             try
@@ -50,10 +49,12 @@ internal static class EventDispatch
     {
         if (!target.ActiveInHierarchy)
             return false;
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (IsLive(components[i]) && Implements(components[i], kind))
+        for (var i = 0; i < target.ComponentCount; i++)
+        {
+            var component = target.GetComponentAt(i);
+            if (IsLive(component) && Implements(component, kind))
                 return true;
+        }
         return false;
     }
 
