@@ -16,14 +16,24 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
 
     private const int MinQuadsPerMesh = 1024;
 
-    // Raylib's buffer slots for positions and colours.
+    // Buffers grow in steps of this many quads.
+    private const int QuadsStep = 512;
+
+    // Raylib's attribute locations (and buffer slots) for positions and colours.
     private const int VertexBuffer = 0;
     private const int ColorBuffer = 3;
+    private const int VboSlots = 4;
+
+    // OpenGL's component types.
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
 
     private readonly Dictionary<ChunkKey, GpuChunk> _chunks = new();
     private uint[] _vertexColors = new uint[4 * MinQuadsPerMesh];
     private GpuChunk[] _visible = new GpuChunk[64];
     private float[] _distances = new float[64];
+    private ushort* _indices;
+    private uint _indexBuffer;
 
     public int Count => _chunks.Count;
 
@@ -114,11 +124,20 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         _chunks.Clear();
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        if (_indexBuffer == 0)
+            return;
+        Rlgl.UnloadVertexBuffer(_indexBuffer);
+        MemFree(_indices);
+        _indexBuffer = 0;
+        _indices = null;
+    }
 
     /// <summary>
     /// Writes the quads into a part's buffers in place when they fit (a rebuild then costs two buffer updates),
-    /// else makes the part anew with room to spare.
+    /// else makes the part anew with some room to spare.
     /// </summary>
     private void Fill(ref Mesh mesh, ref int capacity, ChunkGeometry geometry, int firstQuad, int quads)
     {
@@ -131,28 +150,55 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         if (quads > capacity)
         {
             if (capacity > 0)
-                UnloadMesh(mesh);
-            capacity = Math.Min((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(quads, MinQuadsPerMesh)), MaxQuadsPerMesh);
+                Release(mesh);
+            capacity = Math.Min(RoundUp(quads + quads / 8, QuadsStep), MaxQuadsPerMesh);
             mesh = Make(capacity);
         }
         fixed (Vector3* vertices = corners)
-            UpdateMeshBuffer(mesh, VertexBuffer, vertices, quads * 4 * sizeof(Vector3), 0);
+            Rlgl.UpdateVertexBuffer(mesh.VboId[VertexBuffer], vertices, quads * 4 * sizeof(Vector3), 0);
         fixed (uint* vertexColors = _vertexColors)
-            UpdateMeshBuffer(mesh, ColorBuffer, vertexColors, quads * 4 * sizeof(uint), 0);
+            Rlgl.UpdateVertexBuffer(mesh.VboId[ColorBuffer], vertexColors, quads * 4 * sizeof(uint), 0);
         // Only the used quads are drawn; the rest of the buffers wait for a bigger rebuild.
         mesh.VertexCount = quads * 4;
         mesh.TriangleCount = quads * 2;
     }
 
-    /// <summary>A mesh with room for <paramref name="capacity"/> quads and their fixed index pattern.</summary>
-    private static Mesh Make(int capacity)
+    private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
+
+    /// <summary>
+    /// A mesh with room for <paramref name="capacity"/> quads: positions and colours only, on the GPU only (under a
+    /// software driver its buffers live in this process, so a CPU copy would count twice), drawn through the one
+    /// shared index buffer. Raylib's own upload would add a texture-coordinate buffer the baked shader never reads.
+    /// </summary>
+    private Mesh Make(int capacity)
     {
         var mesh = new Mesh(capacity * 4, capacity * 2);
-        mesh.Vertices = (float*)MemAlloc((uint)(capacity * 4 * 3 * sizeof(float)));
-        mesh.Colors = (byte*)MemAlloc((uint)(capacity * 4 * 4));
-        mesh.Indices = (ushort*)MemAlloc((uint)(capacity * 6 * sizeof(ushort)));
-        var indices = new Span<ushort>(mesh.Indices, capacity * 6);
-        for (var q = 0; q < capacity; q++)
+        mesh.VboId = (uint*)MemAlloc(VboSlots * sizeof(uint));
+        mesh.VaoId = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        mesh.VboId[VertexBuffer] = Rlgl.LoadVertexBuffer(null, capacity * 4 * sizeof(Vector3), true);
+        Rlgl.SetVertexAttribute(VertexBuffer, 3, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(VertexBuffer);
+        mesh.VboId[ColorBuffer] = Rlgl.LoadVertexBuffer(null, capacity * 4 * sizeof(uint), true);
+        Rlgl.SetVertexAttribute(ColorBuffer, 4, GlUnsignedByte, true, 0, 0);
+        Rlgl.EnableVertexAttribute(ColorBuffer);
+        // The element buffer binding belongs to the vertex array, so every mesh shares one.
+        Rlgl.EnableVertexBufferElement(SharedIndices());
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBufferElement();
+        // Raylib draws indexed when the mesh has indices: all of them read the shared pattern.
+        mesh.Indices = _indices;
+        return mesh;
+    }
+
+    /// <summary>The fixed two-triangle pattern of <see cref="MaxQuadsPerMesh"/> quads, made on first use.</summary>
+    private uint SharedIndices()
+    {
+        if (_indexBuffer != 0)
+            return _indexBuffer;
+        _indices = (ushort*)MemAlloc(MaxQuadsPerMesh * 6 * sizeof(ushort));
+        var indices = new Span<ushort>(_indices, MaxQuadsPerMesh * 6);
+        for (var q = 0; q < MaxQuadsPerMesh; q++)
         {
             var v = (ushort)(q * 4);
             var at = q * 6;
@@ -163,14 +209,17 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
             indices[at + 4] = (ushort)(v + 2);
             indices[at + 5] = (ushort)(v + 3);
         }
-        UploadMesh(ref mesh, false);
-        // The GPU holds the buffers now and every later fill writes them directly, so the CPU copies of the corners
-        // and colours only cost memory. The indices stay: their pointer tells Raylib to draw indexed.
-        MemFree(mesh.Vertices);
-        MemFree(mesh.Colors);
-        mesh.Vertices = null;
-        mesh.Colors = null;
-        return mesh;
+        _indexBuffer = Rlgl.LoadVertexBufferElement(_indices, MaxQuadsPerMesh * 6 * sizeof(ushort), false);
+        return _indexBuffer;
+    }
+
+    /// <summary>Frees what <see cref="Make"/> made; the shared indices stay.</summary>
+    private static void Release(Mesh mesh)
+    {
+        Rlgl.UnloadVertexArray(mesh.VaoId);
+        Rlgl.UnloadVertexBuffer(mesh.VboId[VertexBuffer]);
+        Rlgl.UnloadVertexBuffer(mesh.VboId[ColorBuffer]);
+        MemFree(mesh.VboId);
     }
 
     private sealed class GpuChunk
@@ -206,7 +255,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         {
             if (Capacities[p] == 0)
                 return;
-            UnloadMesh(Parts[p]);
+            Release(Parts[p]);
             Capacities[p] = 0;
         }
     }
