@@ -89,6 +89,12 @@ public sealed class ChunkBaker
     /// <summary>Takes every live static mesh of a registry not seen before; its queued changes follow as usual.</summary>
     public void TakeAll(RenderRegistry registry)
     {
+        // Room for all at once: growing by doubling would leave each smaller table behind as garbage.
+        var count = _slots.Count + registry.StaticMeshes.Count;
+        _slots.EnsureCapacity(count);
+        _cells.EnsureCapacity(count);
+        if (_cubes.Length < count)
+            Array.Resize(ref _cubes, count);
         for (var i = 0; i < registry.StaticMeshes.Count; i++)
             Apply(registry.StaticMeshes[i]);
     }
