@@ -36,6 +36,8 @@ public sealed class RaylibHost
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("No display to open the game window on: DISPLAY is not set.");
         RaylibLog.Install();
+        // The scene is built by now: its garbage goes before the window and the first frame add theirs.
+        GcPolicy.ReleaseLoadGarbage();
         SetConfigFlags(WindowFlags);
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady())
