@@ -27,9 +27,10 @@ public sealed class ChunkBaker
 
     /// <summary>
     /// Chunks built before they are uploaded: each holds its geometry buffers until then, so a large maze's first
-    /// build keeps a few dozen chunks' worth of them, not one per chunk. Two per core keeps every core busy.
+    /// build keeps one chunk's worth of them per core, not one per chunk. Two per core would only add memory: the
+    /// first build and a level change take as long.
     /// </summary>
-    public static readonly int BuildBatch = 2 * Environment.ProcessorCount;
+    public static readonly int BuildBatch = Environment.ProcessorCount;
 
     private const float AxisTolerance = 1e-4f;
     private const float UpFacing = 0.5f;
