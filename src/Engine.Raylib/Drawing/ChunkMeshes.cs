@@ -137,7 +137,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
 
     /// <summary>
     /// Writes the quads into a part's buffers in place when they fit (a rebuild then costs two buffer updates),
-    /// else makes the part anew with some room to spare.
+    /// else makes the part anew, rounded up to a whole step: a dig changes a chunk by a few faces.
     /// </summary>
     private void Fill(ref Mesh mesh, ref int capacity, ChunkGeometry geometry, int firstQuad, int quads)
     {
@@ -151,7 +151,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         {
             if (capacity > 0)
                 Release(mesh);
-            capacity = Math.Min(RoundUp(quads + quads / 8, QuadsStep), MaxQuadsPerMesh);
+            capacity = Math.Min(RoundUp(quads, QuadsStep), MaxQuadsPerMesh);
             mesh = Make(capacity);
         }
         fixed (Vector3* vertices = corners)
