@@ -25,11 +25,19 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
     private const int VboSlots = 4;
 
     // OpenGL's component types.
-    private const int GlFloat = 0x1406;
+    private const int GlShort = 0x1402;
     private const int GlUnsignedByte = 0x1401;
+
+    /// <summary>
+    /// Corners are stored as whole steps of 1/256 from the chunk's lowest corner in 16 bits (8 bytes a corner with
+    /// padding, not 12): 128 units of reach, far more than a chunk spans, and a step far below a pixel. Corners
+    /// that faces share round alike, so no seams open.
+    /// </summary>
+    private const float StepsPerUnit = 256f;
 
     private readonly Dictionary<ChunkKey, GpuChunk> _chunks = new();
     private uint[] _vertexColors = new uint[4 * MinQuadsPerMesh];
+    private PackedCorner[] _packedCorners = new PackedCorner[4 * MinQuadsPerMesh];
     private GpuChunk[] _visible = new GpuChunk[64];
     private float[] _distances = new float[64];
     private ushort* _indices;
@@ -58,6 +66,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         chunk.UpwardQuads = geometry.UpwardQuadCount;
         chunk.Min = geometry.BoundsMin;
         chunk.Max = geometry.BoundsMax;
+        chunk.Unpack = RaylibConvert.ToRaylib(Matrix4x4.CreateScale(1f / StepsPerUnit) * Matrix4x4.CreateTranslation(geometry.BoundsMin));
     }
 
     public void Remove(ChunkKey key)
@@ -101,7 +110,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
                 DrawTops(chunk, material);
             else
                 for (var p = 0; p < chunk.PartCount; p++)
-                    DrawMesh(chunk.Parts[p], material, Matrix4x4.Identity);
+                    DrawMesh(chunk.Parts[p], material, chunk.Unpack);
             _visible[i] = null!;
         }
         DrawnLastFrame = drawn;
@@ -113,7 +122,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
             return;
         var tops = chunk.Parts[0];
         tops.TriangleCount = chunk.UpwardQuads * 2;
-        DrawMesh(tops, material, Matrix4x4.Identity);
+        DrawMesh(tops, material, chunk.Unpack);
     }
 
     /// <summary>Unloads every chunk; the meshes can be filled again afterwards.</summary>
@@ -147,6 +156,11 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
             _vertexColors = new uint[Math.Max(quads * 4, _vertexColors.Length * 2)];
         for (var q = 0; q < quads; q++)
             _vertexColors.AsSpan(q * 4, 4).Fill(colors[q]);
+        if (_packedCorners.Length < quads * 4)
+            _packedCorners = new PackedCorner[Math.Max(quads * 4, _packedCorners.Length * 2)];
+        var origin = geometry.BoundsMin;
+        for (var v = 0; v < corners.Length; v++)
+            _packedCorners[v] = PackedCorner.From((corners[v] - origin) * StepsPerUnit);
         if (quads > capacity)
         {
             if (capacity > 0)
@@ -154,8 +168,8 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
             capacity = Math.Min(RoundUp(quads, QuadsStep), MaxQuadsPerMesh);
             mesh = Make(capacity);
         }
-        fixed (Vector3* vertices = corners)
-            Rlgl.UpdateVertexBuffer(mesh.VboId[VertexBuffer], vertices, quads * 4 * sizeof(Vector3), 0);
+        fixed (PackedCorner* vertices = _packedCorners)
+            Rlgl.UpdateVertexBuffer(mesh.VboId[VertexBuffer], vertices, quads * 4 * sizeof(PackedCorner), 0);
         fixed (uint* vertexColors = _vertexColors)
             Rlgl.UpdateVertexBuffer(mesh.VboId[ColorBuffer], vertexColors, quads * 4 * sizeof(uint), 0);
         // Only the used quads are drawn; the rest of the buffers wait for a bigger rebuild.
@@ -176,8 +190,8 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         mesh.VboId = (uint*)MemAlloc(VboSlots * sizeof(uint));
         mesh.VaoId = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(mesh.VaoId);
-        mesh.VboId[VertexBuffer] = Rlgl.LoadVertexBuffer(null, capacity * 4 * sizeof(Vector3), true);
-        Rlgl.SetVertexAttribute(VertexBuffer, 3, GlFloat, false, 0, 0);
+        mesh.VboId[VertexBuffer] = Rlgl.LoadVertexBuffer(null, capacity * 4 * sizeof(PackedCorner), true);
+        Rlgl.SetVertexAttribute(VertexBuffer, 3, GlShort, false, sizeof(PackedCorner), 0);
         Rlgl.EnableVertexAttribute(VertexBuffer);
         mesh.VboId[ColorBuffer] = Rlgl.LoadVertexBuffer(null, capacity * 4 * sizeof(uint), true);
         Rlgl.SetVertexAttribute(ColorBuffer, 4, GlUnsignedByte, true, 0, 0);
@@ -222,6 +236,21 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         MemFree(mesh.VboId);
     }
 
+    /// <summary>A corner in steps from the chunk's lowest corner.</summary>
+    private struct PackedCorner
+    {
+        public short X;
+        public short Y;
+        public short Z;
+
+        // Pads a corner to 8 bytes, so each one starts on a 4-byte boundary.
+        public short Padding;
+
+        public static PackedCorner From(Vector3 steps) => new() { X = Round(steps.X), Y = Round(steps.Y), Z = Round(steps.Z) };
+
+        private static short Round(float steps) => (short)Math.Clamp(MathF.Round(steps), short.MinValue, short.MaxValue);
+    }
+
     private sealed class GpuChunk
     {
         public Mesh[] Parts = new Mesh[1];
@@ -230,6 +259,9 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         public int UpwardQuads;
         public Vector3 Min;
         public Vector3 Max;
+
+        /// <summary>From packed corners to world space, in Raylib's layout.</summary>
+        public Matrix4x4 Unpack;
 
         /// <summary>Keeps the parts' meshes for reuse; parts no longer needed are unloaded.</summary>
         public void Resize(int parts)
