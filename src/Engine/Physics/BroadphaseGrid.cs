@@ -52,21 +52,22 @@ internal sealed class BroadphaseGrid
     }
 
     /// <summary>
-    /// Announces an insert into <paramref name="range"/> ahead of a bulk fill; <see cref="ReserveExpected"/> then
-    /// sizes each cell's list once. A dense maze puts about a dozen colliders in a cell, and doubling a list up
-    /// to that leaves two outgrown ones behind per cell (about 10 MB on the largest maze).
+    /// Announces, ahead of a bulk fill, an insert into <paramref name="range"/> (+1) or a removal from it (−1);
+    /// <see cref="ReserveExpected"/> then sizes each cell's list once. A dense maze puts about a dozen colliders
+    /// in a cell, and doubling a list up to that leaves two outgrown ones behind per cell (about 10 MB on the
+    /// largest maze).
     /// </summary>
-    public void Expect(CellRange range)
+    public void Expect(CellRange range, int change)
     {
         for (var x = range.MinX; x <= range.MaxX; x++)
         for (var z = range.MinZ; z <= range.MaxZ; z++)
-            CellOrNew(x, z).Expected++;
+            CellOrNew(x, z).Expected += change;
     }
 
     public void ReserveExpected()
     {
         foreach (var cell in _cells.Values)
-            if (cell.Expected > 0)
+            if (cell.Expected != 0)
                 cell.ReserveExpected();
     }
 

@@ -9,7 +9,7 @@ internal sealed class GridCell
 
     public int Count { get; private set; }
 
-    /// <summary>Entries announced by a bulk insert that are still to come; see <see cref="ReserveExpected"/>.</summary>
+    /// <summary>Entries a bulk fill will add, less those it will take out; see <see cref="ReserveExpected"/>.</summary>
     public int Expected { get; set; }
 
     public ref readonly GridEntry this[int index] => ref _items[index];
@@ -21,7 +21,7 @@ internal sealed class GridCell
         _items[Count++] = entry;
     }
 
-    /// <summary>Grows the list once to hold the expected entries, instead of doubling as they come.</summary>
+    /// <summary>Grows the list once to hold what the fill leaves in it, instead of doubling as entries come.</summary>
     public void ReserveExpected()
     {
         if (Count + Expected > _items.Length)

@@ -225,16 +225,19 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// A large queue (a level built) tells the grid where its newcomers go first, so each cell grows once. Colliders
-    /// already in the grid leave room behind as they move, so they are not counted.
+    /// A large queue (a level built) tells the grid first what comes and goes in each cell, so each cell's list
+    /// grows once, and only where more arrive than leave. A queued collider in the grid always leaves its cells and
+    /// goes in afresh.
     /// </summary>
     private void ReserveGridRoom()
     {
         for (var i = 0; i < _queue.Count; i++)
         {
             var collider = _queue[i];
-            if (collider.Place != ColliderPlace.Grid && TargetOf(collider, out var cells) == ColliderPlace.Grid)
-                _grid.Expect(cells);
+            if (collider.Place == ColliderPlace.Grid)
+                _grid.Expect(collider.Cells, -1);
+            if (TargetOf(collider, out var cells) == ColliderPlace.Grid)
+                _grid.Expect(cells, 1);
         }
         _grid.ReserveExpected();
     }
