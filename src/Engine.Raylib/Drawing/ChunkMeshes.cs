@@ -29,11 +29,14 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
     private const int GlUnsignedByte = 0x1401;
 
     /// <summary>
-    /// Corners are stored as whole steps of 1/256 from the chunk's lowest corner in 16 bits (8 bytes a corner with
-    /// padding, not 12): 128 units of reach, far more than a chunk spans, and a step far below a pixel. Corners
-    /// that faces share round alike, so no seams open.
+    /// Corners are stored as whole steps from the chunk's lowest corner in 16 bits (8 bytes a corner with padding,
+    /// not 12): 256 steps a unit reach 128 units, more than a chunk of maze spans, at a step far below a pixel.
+    /// A chunk that holds something larger takes coarser steps to fit. Corners that faces share round alike, so
+    /// no seams open.
     /// </summary>
     private const float StepsPerUnit = 256f;
+
+    private const float MaxSteps = short.MaxValue;
 
     private readonly Dictionary<ChunkKey, GpuChunk> _chunks = new();
     private uint[] _vertexColors = new uint[4 * MinQuadsPerMesh];
@@ -66,7 +69,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         chunk.UpwardQuads = geometry.UpwardQuadCount;
         chunk.Min = geometry.BoundsMin;
         chunk.Max = geometry.BoundsMax;
-        chunk.Unpack = RaylibConvert.ToRaylib(Matrix4x4.CreateScale(1f / StepsPerUnit) * Matrix4x4.CreateTranslation(geometry.BoundsMin));
+        chunk.Unpack = RaylibConvert.ToRaylib(Matrix4x4.CreateScale(1f / StepsOf(geometry)) * Matrix4x4.CreateTranslation(geometry.BoundsMin));
     }
 
     public void Remove(ChunkKey key)
@@ -159,8 +162,9 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         if (_packedCorners.Length < quads * 4)
             _packedCorners = new PackedCorner[Math.Max(quads * 4, _packedCorners.Length * 2)];
         var origin = geometry.BoundsMin;
+        var steps = StepsOf(geometry);
         for (var v = 0; v < corners.Length; v++)
-            _packedCorners[v] = PackedCorner.From((corners[v] - origin) * StepsPerUnit);
+            _packedCorners[v] = PackedCorner.From((corners[v] - origin) * steps);
         if (quads > capacity)
         {
             if (capacity > 0)
@@ -178,6 +182,14 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
     }
 
     private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
+
+    /// <summary>Steps a unit for the chunk's corners: the finest that still reaches across its bounds.</summary>
+    private static float StepsOf(ChunkGeometry geometry)
+    {
+        var size = geometry.BoundsMax - geometry.BoundsMin;
+        var extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        return extent * StepsPerUnit <= MaxSteps ? StepsPerUnit : MaxSteps / extent;
+    }
 
     /// <summary>
     /// A mesh with room for <paramref name="capacity"/> quads: positions and colours only, on the GPU only (under a
