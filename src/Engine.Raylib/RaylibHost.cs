@@ -89,10 +89,12 @@ public sealed class RaylibHost
                 ui.Draw(_runtime.UI);
                 if (last && _options.ScreenshotPath != null)
                     Screenshot.Save(_options.ScreenshotPath);
+                // Before the first frame shows: the collection lengthens that frame, which the level build makes
+                // long anyway, and not the first frame of play after it.
+                if (frames == 1)
+                    GcPolicy.BeginPlay();
                 EndDrawing();
             }
-            if (frames == 1)
-                GcPolicy.BeginPlay();
             _options.FrameObserver?.FrameDrawn(frames);
             if (last)
                 application.Quit();
