@@ -75,7 +75,7 @@ public sealed class ChunkBaker
 
     public MeshRenderer GetUnbaked(int index) => _unbaked[index];
 
-    public bool IsBaked(MeshRenderer renderer) => _slots.ContainsKey(renderer);
+    public bool IsBaked(MeshRenderer renderer) => TryGetSlot(renderer, out _);
 
     /// <summary>A change of light reshades every face.</summary>
     public void SetLighting(in SceneLighting lighting)
@@ -125,7 +125,7 @@ public sealed class ChunkBaker
     {
         var live = renderer.IsActiveAndEnabled && renderer.IsStatic;
         var cube = live && renderer.Compound == null && renderer.Shape == PrimitiveShape.Cube;
-        var baked = _slots.TryGetValue(renderer, out var slot);
+        var baked = TryGetSlot(renderer, out var slot);
         // A baked renderer is never on the unbaked list: a cube that stays one needs no look there.
         if (!baked || !cube)
             SetUnbaked(renderer, live && !cube);
@@ -155,17 +155,20 @@ public sealed class ChunkBaker
             // its extent did.
             if (inCell && existing.InCell && place.SameCell(existing.Place))
             {
-                var moved = place != existing.Place;
+                // A new yaw alone changes the sizes only in their last bits: the neighbours' faces stay as they are.
+                var moved = !place.Matches(existing.Place);
                 if (moved || directions != existing.FaceDirections)
                     existing.HiddenKnown = false;
-                existing.Place = place;
                 if (moved)
+                {
+                    existing.Place = place;
                     ForgetHiddenAround(place);
+                }
                 existing.World = world;
                 existing.Color = color;
                 existing.Emission = emission;
                 existing.FaceDirections = directions;
-                MarkDirty(_chunks[existing.Chunk]);
+                MarkDirty(existing.Chunk!);
                 return;
             }
             Remove(renderer, slot);
@@ -227,6 +230,24 @@ public sealed class ChunkBaker
         return removed + taken;
     }
 
+    /// <summary>
+    /// One frame's share of keeping a shown scene's bake up to date: takes the registry's queued changes, applies
+    /// up to <paramref name="changeBudget"/> of those waiting and rebuilds the dirty chunks nearest
+    /// <paramref name="viewer"/> within <paramref name="cubeBudget"/>. A frame that brings more changes than the
+    /// budget (a level change) has spent its time on making them: it only takes them, the sink keeps what it has
+    /// for this frame, and the work starts with the next call. Returns how many chunks were rebuilt or removed.
+    /// </summary>
+    public int BakeFrame(RenderRegistry registry, IChunkSink sink, Vector3 viewer, int changeBudget, int cubeBudget)
+    {
+        if (registry.StaticChangeCount > changeBudget)
+        {
+            ApplyChanges(registry, 0);
+            return 0;
+        }
+        ApplyChanges(registry, changeBudget);
+        return Rebuild(sink, viewer, cubeBudget);
+    }
+
     /// <summary>Forgets everything baked, as when the window closes.</summary>
     public void Clear()
     {
@@ -238,6 +259,7 @@ public sealed class ChunkBaker
         _unbaked.Clear();
         _unbakedSlots.Clear();
         _pending.Clear();
+        Array.Clear(_cubes, 0, _highWater);
         _freeCount = 0;
         _highWater = 0;
     }
@@ -280,6 +302,15 @@ public sealed class ChunkBaker
                 sink.Upload(_building[_batchStart + i].Key, _geometries[i]);
         }
         _building.Clear();
+    }
+
+    /// <summary>The renderer's own slot hint when it points here, else the lookup (another baker may have set the hint).</summary>
+    private bool TryGetSlot(MeshRenderer renderer, out int slot)
+    {
+        slot = renderer.BakeSlot;
+        if ((uint)slot < (uint)_highWater && _cubes[slot].Renderer == renderer)
+            return true;
+        return _slots.TryGetValue(renderer, out slot);
     }
 
     private static long Pack(int x, int z) => ((long)x << 32) | (uint)z;
@@ -351,9 +382,10 @@ public sealed class ChunkBaker
         cube.Color = color;
         cube.Emission = emission;
         cube.Material = material;
-        cube.Chunk = key;
+        cube.Chunk = chunk;
         cube.ChunkSlot = chunk.Add(slot);
         _slots.Add(renderer, slot);
+        renderer.BakeSlot = slot;
         HoldMaterial(material);
         MarkDirty(chunk);
         if (cube.InCell)
@@ -363,7 +395,7 @@ public sealed class ChunkBaker
     private void Remove(MeshRenderer renderer, int slot)
     {
         ref var cube = ref _cubes[slot];
-        var chunk = _chunks[cube.Chunk];
+        var chunk = cube.Chunk!;
         var moved = chunk.RemoveAt(cube.ChunkSlot);
         if (moved >= 0)
             _cubes[moved].ChunkSlot = cube.ChunkSlot;
@@ -373,6 +405,7 @@ public sealed class ChunkBaker
         ReleaseMaterial(cube.Material);
         cube = default;
         _slots.Remove(renderer);
+        renderer.BakeSlot = -1;
         if (_freeCount == _free.Length)
             Array.Resize(ref _free, _freeCount * 2);
         _free[_freeCount++] = slot;
