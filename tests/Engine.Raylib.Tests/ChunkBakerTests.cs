@@ -342,6 +342,31 @@ public sealed class ChunkBakerTests : IDisposable
         });
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rebuild_of_more_chunks_than_one_batch_uploads_each_chunk_with_its_own_faces(bool parallel)
+    {
+        // One lone cube in each of more chunks than a batch holds; enough full chunks beside them to go parallel.
+        var lone = 2 * ChunkBaker.BuildBatch + 1;
+        for (var i = 0; i < lone; i++)
+            Cube(i * ChunkKey.Size, 0.5f, 0f);
+        var full = parallel ? ChunkBaker.ParallelFromCubes / (ChunkKey.Size * ChunkKey.Size) : 0;
+        for (var x = 0; x < full * ChunkKey.Size; x++)
+            for (var z = 0; z < ChunkKey.Size; z++)
+                Cube(x, 0.5f, ChunkKey.Size + z);
+
+        Assert.Equal(lone + full, Sync());
+
+        Assert.Equal(lone + full, _sink.Uploads.Distinct().Count());
+        for (var i = 0; i < lone; i++)
+        {
+            var (corners, _) = _sink.Chunks[new ChunkKey(i, 0)];
+            Assert.Equal(6 * 4, corners.Length);
+            Assert.All(corners, c => Assert.Equal(i * ChunkKey.Size, c.X, 0.51f));
+        }
+    }
+
     /// <summary>Keeps each uploaded chunk's face normals in order and its count of upward faces.</summary>
     private sealed class GeometryRecorder : IChunkSink
     {

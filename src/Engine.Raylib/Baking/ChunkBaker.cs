@@ -25,6 +25,13 @@ public sealed class ChunkBaker
     /// </summary>
     public const int ParallelFromCubes = 8192;
 
+    /// <summary>
+    /// Chunks built before they are uploaded: each holds its geometry buffers until then, so a large maze's first
+    /// build keeps one chunk's worth of them per core, not one per chunk. Two per core would only add memory: the
+    /// first build and a level change take as long.
+    /// </summary>
+    public static readonly int BuildBatch = Environment.ProcessorCount;
+
     private const float AxisTolerance = 1e-4f;
     private const float UpFacing = 0.5f;
 
@@ -46,6 +53,7 @@ public sealed class ChunkBaker
     private int[] _free = new int[64];
     private int _freeCount;
     private int _highWater;
+    private int _batchStart;
     private SceneLighting _lighting = new(Vector3.UnitY, Vector3.One, Vector3.Zero);
 
     public ChunkBaker() => _buildAt = BuildAt;
@@ -82,6 +90,12 @@ public sealed class ChunkBaker
     /// <summary>Takes every live static mesh of a registry not seen before; its queued changes follow as usual.</summary>
     public void TakeAll(RenderRegistry registry)
     {
+        // Room for all at once: growing by doubling would leave each smaller table behind as garbage.
+        var count = _slots.Count + registry.StaticMeshes.Count;
+        _slots.EnsureCapacity(count);
+        _cells.EnsureCapacity(count);
+        if (_cubes.Length < count)
+            Array.Resize(ref _cubes, count);
         for (var i = 0; i < registry.StaticMeshes.Count; i++)
             Apply(registry.StaticMeshes[i]);
     }
@@ -261,24 +275,32 @@ public sealed class ChunkBaker
             return;
         }
         _building.Add(chunk);
-        if (_geometries.Count < _building.Count)
+        if (_geometries.Count < Math.Min(_building.Count, BuildBatch))
             _geometries.Add(new ChunkGeometry());
     }
 
-    /// <summary>Builds the taken chunks, many of them on all cores when they hold enough cubes, and uploads them.</summary>
+    /// <summary>
+    /// Builds the taken chunks a batch at a time, many of them on all cores when they hold enough cubes, and
+    /// uploads each batch before the next reuses its geometry.
+    /// </summary>
     private void Build(IChunkSink sink)
     {
         var cubes = 0;
         for (var i = 0; i < _building.Count; i++)
             cubes += _building[i].Count;
-        if (cubes >= ParallelFromCubes && _building.Count > 1)
-            Parallel.For(0, _building.Count, _buildAt);
-        else
-            for (var i = 0; i < _building.Count; i++)
-                BuildAt(i);
-        // The GPU takes the chunks on the calling thread.
-        for (var i = 0; i < _building.Count; i++)
-            sink.Upload(_building[i].Key, _geometries[i]);
+        var parallel = cubes >= ParallelFromCubes;
+        for (_batchStart = 0; _batchStart < _building.Count; _batchStart += BuildBatch)
+        {
+            var count = Math.Min(BuildBatch, _building.Count - _batchStart);
+            if (parallel && count > 1)
+                Parallel.For(0, count, _buildAt);
+            else
+                for (var i = 0; i < count; i++)
+                    BuildAt(i);
+            // The GPU takes the chunks on the calling thread.
+            for (var i = 0; i < count; i++)
+                sink.Upload(_building[_batchStart + i].Key, _geometries[i]);
+        }
         _building.Clear();
     }
 
@@ -448,10 +470,10 @@ public sealed class ChunkBaker
 
     private static ChunkKey ChunkOfCell(int halfX, int halfZ) => ChunkKey.Of(new Vector3(halfX * 0.5f, 0f, halfZ * 0.5f));
 
-    /// <summary>Builds the i-th chunk of this rebuild into its own geometry; reads the cubes and cells only.</summary>
+    /// <summary>Builds the i-th chunk of this batch into its own geometry; reads the cubes and cells only.</summary>
     private void BuildAt(int i)
     {
-        var chunk = _building[i];
+        var chunk = _building[_batchStart + i];
         var geometry = _geometries[i];
         geometry.Clear();
         Span<Vector3> vertices = stackalloc Vector3[8];

@@ -71,7 +71,17 @@ public sealed class SoundBank
     public static void Prepare()
     {
         if (!_shared.IsValueCreated)
-            ThreadPool.QueueUserWorkItem(static _ => _ = _shared.Value);
+            ThreadPool.QueueUserWorkItem(static _ =>
+            {
+                // A failure is kept by the lazy value and raised again where the game first asks for the bank.
+                try
+                {
+                    _ = _shared.Value;
+                }
+                catch (Exception)
+                {
+                }
+            });
     }
 
     public AudioMixerGroup SoundGroup { get; } = new("Sound");
