@@ -135,6 +135,7 @@ public partial class MazeController : Behaviour
         // One wall or block per cell: sized once, the lists do not grow through copies of themselves.
         _objects.EnsureCapacity(map.Length);
         _templates.EnsureCapacity(map.Length);
+        var quiet = BuildAllocations.Begin(map.Length - _previousCount - WaitingInPools());
         try
         {
             for (var y = 0; y < rows; y++)
@@ -153,6 +154,7 @@ public partial class MazeController : Behaviour
         {
             // Also when a cell stops the build: what it placed is listed, the rest of the last build goes back.
             EndRebuild();
+            BuildAllocations.End(quiet);
         }
         SetDoors();
         RecalculateBounds();
@@ -233,6 +235,33 @@ public partial class MazeController : Behaviour
         }
         _built++;
     }
+
+    /// <summary>Walls and blocks of this level's templates waiting in their pools: a build takes those before it makes any.</summary>
+    private int WaitingInPools()
+    {
+        var pools = PoolingExt.AutoPooler.PoolerLibrary;
+        var waiting = Waiting(pools, Wall);
+        if (levelResources.Length == 0)
+            waiting += Waiting(pools, Resource);
+        for (var k = 0; k < levelResources.Length; k++)
+        {
+            var template = levelResources[k].Prefab;
+            if (template != Wall && !UsedBefore(k, template))
+                waiting += Waiting(pools, template);
+        }
+        return waiting;
+    }
+
+    private bool UsedBefore(int kind, Template? template)
+    {
+        for (var k = 0; k < kind; k++)
+            if (levelResources[k].Prefab == template)
+                return true;
+        return false;
+    }
+
+    private static int Waiting(IReadOnlyDictionary<Template, GenericPool> pools, Template? template) =>
+        template != null && pools.TryGetValue(template, out var pool) ? pool.AvailableElementsCount : 0;
 
     private void ReturnExits()
     {
