@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Core;
 
 /// <summary>
@@ -101,6 +103,15 @@ public sealed class GameObject : ISibling
 
     public T? GetComponent<T>() where T : class
     {
+        // Exact types for a sealed one spare the general cast: a maze build and the physics grid's bulk fill look up
+        // hundreds of thousands of components, mostly ones the object does not have.
+        if (ComponentType<T>.IsSealed)
+        {
+            for (var i = 0; i < _componentCount; i++)
+                if (_components[i].GetType() == typeof(T) && !_components[i].IsDestroyed)
+                    return Unsafe.As<T>(_components[i]);
+            return null;
+        }
         for (var i = 0; i < _componentCount; i++)
             if (_components[i] is T match && !_components[i].IsDestroyed)
                 return match;
