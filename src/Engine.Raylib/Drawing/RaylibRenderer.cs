@@ -108,8 +108,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var projection = camera.GetProjectionMatrix(aspect);
         var rotation = camera.Transform.Rotation;
         var fog = registry.FogEnabled ? new FogSettings(Rgb(camera.ClearColor), registry.FogStart, registry.FogEnd) : FogSettings.None;
+        // The projection scales y by 1 / tan(half the field of view), which spans half the screen's height.
+        var focalPixels = projection.M22 * GetScreenHeight() * 0.5f;
         var view = new ViewState(camera.Transform.Position, Vector3.Transform(Vector3.UnitX, rotation),
-            Vector3.Transform(Vector3.UnitY, rotation), new Frustum(viewMatrix * projection), fog);
+            Vector3.Transform(Vector3.UnitY, rotation), Vector3.Transform(Vector3.UnitZ, rotation), focalPixels,
+            new Frustum(viewMatrix * projection), fog);
         _lit.SetLighting(lighting);
         _lit.SetView(view.Position, fog);
         _unlit.SetView(view.Position, fog);
