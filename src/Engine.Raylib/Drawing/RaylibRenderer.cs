@@ -56,6 +56,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public int ChunksDrawn => _chunks.DrawnLastFrame;
 
+    /// <summary>Off leaves the baked chunks undrawn, so a probe can tell what they cost within a frame.</summary>
+    public bool DrawsBakedChunks { get; set; } = true;
+
     /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(RenderRegistry registry)
     {
@@ -124,7 +127,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(viewMatrix));
         Rlgl.SetCullFace(CullFront);
 
-        _chunks.Draw(view.Frustum, view.Position, view.HiddenBeyond, view.TopsOnlyBeyond, _bakedMaterial);
+        if (DrawsBakedChunks)
+            _chunks.Draw(view.Frustum, view.Position, view.HiddenBeyond, view.TopsOnlyBeyond, _bakedMaterial);
         _meshDrawer.Draw(registry.DynamicMeshes, view);
         for (var i = 0; i < _baker.UnbakedCount; i++)
             _meshDrawer.DrawOne(_baker.GetUnbaked(i), view);
