@@ -14,8 +14,14 @@ public readonly record struct ViewState(Vector3 Position, Vector3 Right, Vector3
     /// <summary>Past this distance fog covers everything, so nothing there needs drawing.</summary>
     public float HiddenBeyond => Fog.Enabled ? Fog.End : float.MaxValue;
 
-    /// <summary>Past this distance the fog is more than half way: side faces there are not worth drawing.</summary>
-    public float TopsOnlyBeyond => Fog.Enabled ? Fog.Start + (Fog.End - Fog.Start) * 0.5f : float.MaxValue;
+    /// <summary>A unit-high side face seen from farther than this spans fewer pixels than this.</summary>
+    public const float SideFacePixels = 2f;
+
+    /// <summary>
+    /// Past this distance side faces are not worth drawing: the fog is more than half way there, or a unit-high side
+    /// spans fewer than <see cref="SideFacePixels"/> pixels.
+    /// </summary>
+    public float TopsOnlyBeyond => MathF.Min(Fog.Enabled ? Fog.Start + (Fog.End - Fog.Start) * 0.5f : float.MaxValue, FocalPixels / SideFacePixels);
 
     /// <summary>In view and not wholly fogged.</summary>
     public bool Sees(Vector3 centre, float radius) =>
