@@ -18,9 +18,11 @@ public static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
-        using var runtime = GameInstall.Create(new EngineOptions());
+        // A window of engine features has no business with the player's save, so it keeps its data aside.
+        var dataFolder = Directory.CreateTempSubdirectory("quarrymaze-showcase-");
         try
         {
+            using var runtime = GameInstall.Create(new EngineOptions { PersistentDataPath = dataFolder.FullName });
             if (scene == RenderProbeScene.Name)
                 runtime.LoadScene(RenderProbeScene.Name, RenderProbeScene.Build);
             else
@@ -32,6 +34,10 @@ public static class Program
         {
             Log.Error($"Showcase stopped: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
             return 1;
+        }
+        finally
+        {
+            dataFolder.Delete(recursive: true);
         }
     }
 }

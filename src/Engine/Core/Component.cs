@@ -48,6 +48,11 @@ public abstract class Component
     {
     }
 
+    /// <summary>Its transform moved among its siblings, once it asked with <see cref="Transform.AddListener"/>.</summary>
+    internal virtual void OnSiblingOrderChanged()
+    {
+    }
+
     /// <summary>Its object stopped being active in the hierarchy.</summary>
     internal virtual void OnObjectDeactivated()
     {

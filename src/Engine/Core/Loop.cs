@@ -99,6 +99,7 @@ public sealed class Loop
         var clock = runtime.Clock;
         Begin(LoopStep.Input);
         clock.BeginFrame(deltaSeconds);
+        runtime.Scheduler.BeginFrame(clock.FrameTime);
         runtime.Input.Latch();
         Begin(LoopStep.DebugLineExpiry);
         runtime.Rendering.DebugLines.DropExpired();

@@ -247,10 +247,18 @@ public sealed class Transform : Component, ISibling
         if (_parent == null)
         {
             GameObject.Scene.MoveRoot(GameObject, index);
-            return;
         }
-        _parent._children.Remove(this);
-        _parent._children.Insert(index, this);
+        else
+        {
+            _parent._children.Remove(this);
+            _parent._children.Insert(index, this);
+        }
+        // Draw and hit order follow sibling order, so those who listen to the transform hear of it.
+        _listener0?.OnSiblingOrderChanged();
+        _listener1?.OnSiblingOrderChanged();
+        if (_moreListeners != null)
+            for (var i = 0; i < _moreListeners.Count; i++)
+                _moreListeners[i].OnSiblingOrderChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);

@@ -171,6 +171,22 @@ public class LoopAndCoroutineTests
         Assert.False(subject.HasObservers);
     }
 
+    [Theory]
+    [InlineData(0.11, 3, 9)]
+    [InlineData(0.03, 3, 5)]
+    [InlineData(0.0, 3, 3)]
+    public void An_rx_delay_started_inside_a_frame_counts_from_that_frames_time(double seconds, int startFrame, int firedFrame)
+    {
+        using var t = new TestRuntime();
+        var starter = new GameObject("starter").AddComponent<DelayStarter>();
+        starter.StartFrame = startFrame;
+        starter.Delay = TimeSpan.FromSeconds(seconds);
+
+        t.Frames(12, 0.02f);
+
+        Assert.Equal(firedFrame, starter.FiredFrame);
+    }
+
     [Fact]
     public void Micro_routines_run_once_per_phase_until_they_end()
     {
@@ -206,6 +222,21 @@ public class LoopAndCoroutineTests
 
     private sealed class Host : Behaviour
     {
+    }
+
+    private sealed class DelayStarter : Behaviour
+    {
+        public int StartFrame { get; set; }
+
+        public TimeSpan Delay { get; set; }
+
+        public int FiredFrame { get; private set; } = -1;
+
+        public override void Update()
+        {
+            if (Time.FrameCount == StartFrame)
+                Observable.Timer(Delay, MainThreadScheduler.Instance).Subscribe(_ => FiredFrame = Time.FrameCount);
+        }
     }
 
     private sealed class PhaseRecorder(List<string> journal) : Behaviour

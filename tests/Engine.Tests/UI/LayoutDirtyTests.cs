@@ -94,7 +94,7 @@ public class LayoutDirtyTests
         for (var step = 0; step < 300; step++)
         {
             var node = nodes[random.Next(nodes.Count)];
-            switch (random.Next(8))
+            switch (random.Next(9))
             {
                 case 0:
                     node.AnchoredPosition += new Vector2(random.Next(-5, 6), random.Next(-5, 6));
@@ -120,6 +120,9 @@ public class LayoutDirtyTests
                     break;
                 case 6:
                     node.Transform.LocalScale = new Vector3(0.5f + random.Next(3) * 0.5f, 1f, 1f);
+                    break;
+                case 7:
+                    node.Transform.SetSiblingIndex(random.Next(3));
                     break;
                 default:
                     node.Pivot = new Vector2(random.Next(3) * 0.5f, random.Next(3) * 0.5f);

@@ -308,6 +308,8 @@ public sealed class RectTransform : Component
     /// </summary>
     internal override void OnTransformChanged() => MarkLayoutDirty();
 
+    internal override void OnSiblingOrderChanged() => MarkLayoutDirty();
+
     private void MarkLayoutDirty()
     {
         if (!IsAwake || GameObject.Scene.Runtime.UI.InLayout)

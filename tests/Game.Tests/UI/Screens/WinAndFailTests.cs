@@ -62,8 +62,7 @@ public sealed class WinAndFailTests : IDisposable
         Assert.InRange(completedAt!.Value - pressedAt, 1.2f, 1.2f + 2f * ScreensWorld.Step);
         Assert.Equal("1250", panel._valueText!.Text);
         var loadAt = counts[^1].Time;
-        // The delay runs on the game-time scheduler, which stands at the end of the frame before the count-up ended.
-        Assert.InRange(loadAt - (completedAt.Value - pressedAt), 0.5f - ScreensWorld.Step - 0.001f, 0.5f + 2f * ScreensWorld.Step);
+        Assert.InRange(loadAt - (completedAt.Value - pressedAt), 0.5f - 0.001f, 0.5f + 2f * ScreensWorld.Step);
         Assert.Equal(1, _world.Count("LoadLevel"));
     }
 
