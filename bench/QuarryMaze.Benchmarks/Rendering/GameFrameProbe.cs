@@ -230,8 +230,9 @@ public static class GameFrameProbe
             PlayerView.Place(runtime, point);
         using var drawing = runtime.LockForDrawing();
         BeginDrawing();
-        renderer.Draw(runtime.Rendering);
-        ui.Draw(runtime.UI);
+        var tint = ScreenTint.Find(runtime.UI.DrawItems, GetScreenWidth(), GetScreenHeight());
+        renderer.Draw(runtime.Rendering, tint);
+        ui.Draw(runtime.UI, tint);
         EndDrawing();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Raylib.Baking;
 using Engine.Raylib.Meshes;
+using Engine.Raylib.UI;
 using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -59,16 +60,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Off leaves the baked chunks undrawn, so a probe can tell what they cost within a frame.</summary>
     public bool DrawsBakedChunks { get; set; } = true;
 
-    /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(RenderRegistry registry)
+    /// <summary>
+    /// Draws one frame; call between BeginDrawing and EndDrawing. Everything drawn is mixed toward
+    /// <paramref name="tint"/>, the UI's screen tint, which the UI then leaves out.
+    /// </summary>
+    public void Draw(RenderRegistry registry, in ScreenTint tint = default)
     {
         var camera = registry.MainCamera;
-        ClearBackground(RaylibConvert.ToRaylib(camera?.ClearColor ?? EngineColor.Black));
+        ClearBackground(RaylibConvert.ToRaylib(tint.Under(camera?.ClearColor ?? EngineColor.Black)));
         var lighting = SceneLighting.From(registry);
         Bake(registry, lighting, camera?.Transform.Position ?? Vector3.Zero);
         if (camera != null)
-            DrawScene(registry, camera, lighting);
-        DrawTexts(registry.Texts);
+            DrawScene(registry, camera, lighting, tint);
+        DrawTexts(registry.Texts, tint);
     }
 
     public void Dispose()
@@ -104,7 +108,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             _baker.Rebuild(_chunks);
     }
 
-    private void DrawScene(RenderRegistry registry, Camera camera, in SceneLighting lighting)
+    private void DrawScene(RenderRegistry registry, Camera camera, in SceneLighting lighting, in ScreenTint tint)
     {
         var aspect = (float)GetScreenWidth() / Math.Max(GetScreenHeight(), 1);
         var viewMatrix = camera.ViewMatrix;
@@ -117,9 +121,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Vector3.Transform(Vector3.UnitY, rotation), Vector3.Transform(Vector3.UnitZ, rotation), focalPixels,
             new Frustum(viewMatrix * projection), fog);
         _lit.SetLighting(lighting);
-        _lit.SetView(view.Position, fog);
-        _unlit.SetView(view.Position, fog);
-        _baked.SetView(view.Position, fog);
+        _lit.SetView(view.Position, fog, tint.Uniform);
+        _unlit.SetView(view.Position, fog, tint.Uniform);
+        _baked.SetView(view.Position, fog, tint.Uniform);
 
         // A throw-away Raylib camera opens the 3D pass; our own matrices replace its view and projection.
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
@@ -146,26 +150,26 @@ public sealed unsafe class RaylibRenderer : IDisposable
         EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
-        DrawDebugLines(registry.DebugLines);
+        DrawDebugLines(registry.DebugLines, tint);
         EndMode3D();
     }
 
-    private static void DrawDebugLines(DebugLines lines)
+    private static void DrawDebugLines(DebugLines lines, in ScreenTint tint)
     {
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            DrawLine3D(line.From, line.To, RaylibConvert.ToRaylib(line.Color));
+            DrawLine3D(line.From, line.To, RaylibConvert.ToRaylib(tint.Under(line.Color)));
         }
     }
 
-    private static void DrawTexts(RenderList<ScreenText> texts)
+    private static void DrawTexts(RenderList<ScreenText> texts, in ScreenTint tint)
     {
         for (var i = 0; i < texts.Count; i++)
         {
             var text = texts[i];
             fixed (byte* utf8 = text.Utf8)
-                DrawText((sbyte*)utf8, (int)text.Position.X, (int)text.Position.Y, text.FontSize, RaylibConvert.ToRaylib(text.Color));
+                DrawText((sbyte*)utf8, (int)text.Position.X, (int)text.Position.Y, text.FontSize, RaylibConvert.ToRaylib(tint.Under(text.Color)));
         }
     }
 }

@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// Unlit: vertex colour (times the texture when <c>textured</c>), faded by distance fog. Draws geometry whose
+/// Unlit: vertex colour (times the texture when <c>textured</c>), faded by distance fog, mixed toward the screen tint. Draws geometry whose
 /// light is already in its vertex colours (baked chunks without a texture, since a texture read per pixel
 /// costs dearly on a software renderer; sprites with one) and effects (particles, trails). Vertices must be in
 /// world space.
@@ -39,12 +39,13 @@ public sealed class VertexColorShader : IDisposable
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec4 tint;
         out vec4 finalColor;
         void main()
         {
             vec4 color = texture(texture0, fragTexCoord) * fragColor;
             float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
-            finalColor = vec4(mix(color.rgb, fogColor, fog), color.a);
+            finalColor = vec4(mix(mix(color.rgb, fogColor, fog), tint.rgb, tint.a), color.a);
         }
         """;
 
@@ -56,17 +57,19 @@ public sealed class VertexColorShader : IDisposable
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec4 tint;
         out vec4 finalColor;
         void main()
         {
             float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+            finalColor = vec4(mix(mix(fragColor.rgb, fogColor, fog), tint.rgb, tint.a), fragColor.a);
         }
         """;
 
     private readonly int _cameraPosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
+    private readonly int _tint;
 
     /// <summary>Needs the window (and its graphics context) to be open.</summary>
     public VertexColorShader(bool textured)
@@ -77,15 +80,18 @@ public sealed class VertexColorShader : IDisposable
         _cameraPosition = GetShaderLocation(Shader, "cameraPosition");
         _fogColor = GetShaderLocation(Shader, "fogColor");
         _fogRange = GetShaderLocation(Shader, "fogRange");
+        _tint = GetShaderLocation(Shader, "tint");
     }
 
     public Shader Shader { get; }
 
-    public void SetView(Vector3 cameraPosition, in FogSettings fog)
+    /// <summary>The camera, the fog and the screen tint (colour, and in w how far to mix toward it) of this frame.</summary>
+    public void SetView(Vector3 cameraPosition, in FogSettings fog, Vector4 tint)
     {
         SetShaderValue(Shader, _cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogColor, fog.Color, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogRange, new Vector2(fog.Start, fog.End), ShaderUniformDataType.Vec2);
+        SetShaderValue(Shader, _tint, tint, ShaderUniformDataType.Vec4);
     }
 
     public void Dispose() => UnloadShader(Shader);
