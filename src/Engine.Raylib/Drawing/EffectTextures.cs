@@ -8,13 +8,16 @@ namespace Engine.Raylib.Drawing;
 /// <summary>The few textures drawn procedurally at start-up: a soft particle dot and the sprite patterns.</summary>
 public sealed class EffectTextures : IDisposable
 {
+    /// <summary>The checker's darker squares, out of 255 (the others are white).</summary>
+    public const int CheckerGrey = 222;
+
     private const int PatternSize = 64;
 
     public EffectTextures()
     {
         Particle = Load(GenImageGradientRadial(32, 32, 0.35f, new RaylibColor(255, 255, 255, 255), new RaylibColor(255, 255, 255, 0)), TextureWrap.Clamp);
         Checker = Load(GenImageChecked(PatternSize, PatternSize, PatternSize / 2, PatternSize / 2,
-            new RaylibColor(255, 255, 255, 255), new RaylibColor(222, 222, 222, 255)), TextureWrap.Repeat);
+            new RaylibColor(255, 255, 255, 255), new RaylibColor(CheckerGrey, CheckerGrey, CheckerGrey, 255)), TextureWrap.Repeat);
         var tiles = GenImageColor(PatternSize, PatternSize, new RaylibColor(255, 255, 255, 255));
         ImageDrawRectangleLines(ref tiles, new Rectangle(0, 0, PatternSize, PatternSize), 3, new RaylibColor(196, 196, 196, 255));
         Tiles = Load(tiles, TextureWrap.Repeat);

@@ -34,8 +34,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LitShader _lit = new();
-    private readonly VertexColorShader _unlit = new(textured: true);
-    private readonly VertexColorShader _baked = new(textured: false);
+    private readonly VertexColorShader _unlit = new(VertexColorSurface.Textured);
+    private readonly VertexColorShader _checkered = new(VertexColorSurface.Checker);
+    private readonly VertexColorShader _baked = new(VertexColorSurface.Plain);
     private readonly EffectTextures _textures = new();
     private readonly ChunkMeshes _chunks = new();
     private readonly ChunkBaker _baker = new();
@@ -83,6 +84,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _chunks.Dispose();
         _textures.Dispose();
         _unlit.Dispose();
+        _checkered.Dispose();
         _baked.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
@@ -123,6 +125,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _lit.SetLighting(lighting);
         _lit.SetView(view.Position, fog, tint.Uniform);
         _unlit.SetView(view.Position, fog, tint.Uniform);
+        _checkered.SetView(view.Position, fog, tint.Uniform);
         _baked.SetView(view.Position, fog, tint.Uniform);
 
         // A throw-away Raylib camera opens the 3D pass; our own matrices replace its view and projection.
@@ -139,8 +142,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         // Quads and ribbons show from both sides; effects blend over the scene without hiding each other.
         Rlgl.DisableBackfaceCulling();
+        BeginShaderMode(_checkered.Shader);
+        SpriteDrawer.Draw(registry.Sprites, view, lighting, _textures, checkered: true);
+        Rlgl.DrawRenderBatchActive();
         BeginShaderMode(_unlit.Shader);
-        SpriteDrawer.Draw(registry.Sprites, view, lighting, _textures);
+        SpriteDrawer.Draw(registry.Sprites, view, lighting, _textures, checkered: false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         TrailDrawer.Draw(registry.Trails, view);

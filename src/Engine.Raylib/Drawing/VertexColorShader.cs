@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -5,7 +6,7 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// Unlit: vertex colour (times the texture when <c>textured</c>), faded by distance fog, mixed toward the screen tint. Draws geometry whose
+/// Unlit: vertex colour (times its <see cref="VertexColorSurface"/>), faded by distance fog, mixed toward the screen tint. Draws geometry whose
 /// light is already in its vertex colours (baked chunks without a texture, since a texture read per pixel
 /// costs dearly on a software renderer; sprites with one) and effects (particles, trails). Vertices must be in
 /// world space.
@@ -66,15 +67,47 @@ public sealed class VertexColorShader : IDisposable
         }
         """;
 
+    // The squares box-filtered over the pixel's footprint (the product of two filtered square waves, whose integral is
+    // a triangle wave), and never sharper than the texture's one texel in 32 per square, so the pattern looks as
+    // the mipmapped texture does, for a few sums instead of eight filtered texel reads.
+    private const string CheckerFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec4 tint;
+        out vec4 finalColor;
+        vec2 wave(vec2 x) { return 1.0 - abs(1.0 - mod(x, 2.0)); }
+        void main()
+        {
+            vec2 squares = fragTexCoord * 2.0;
+            vec2 width = max(max(abs(dFdx(squares)), abs(dFdy(squares))), vec2(1.0 / 32.0));
+            vec2 sign = (wave(squares + 0.5 * width) - wave(squares - 0.5 * width)) / width;
+            float white = 0.5 + 0.5 * sign.x * sign.y;
+            vec3 color = fragColor.rgb * mix(GREY, 1.0, white);
+            float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
+            finalColor = vec4(mix(mix(color, fogColor, fog), tint.rgb, tint.a), fragColor.a);
+        }
+        """;
+
     private readonly int _cameraPosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
     private readonly int _tint;
 
     /// <summary>Needs the window (and its graphics context) to be open.</summary>
-    public VertexColorShader(bool textured)
+    public VertexColorShader(VertexColorSurface surface)
     {
-        Shader = LoadShaderFromMemory(VertexSource, textured ? TexturedFragmentSource : PlainFragmentSource);
+        var fragment = surface switch
+        {
+            VertexColorSurface.Textured => TexturedFragmentSource,
+            VertexColorSurface.Checker => CheckerFragmentSource.Replace("GREY", (EffectTextures.CheckerGrey / 255f).ToString("0.000000", CultureInfo.InvariantCulture)),
+            _ => PlainFragmentSource,
+        };
+        Shader = LoadShaderFromMemory(VertexSource, fragment);
         if (!IsShaderValid(Shader))
             throw new InvalidOperationException("The vertex colour shader did not compile; OpenGL 3.3 is required.");
         _cameraPosition = GetShaderLocation(Shader, "cameraPosition");
