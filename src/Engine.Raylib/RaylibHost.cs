@@ -36,6 +36,8 @@ public sealed class RaylibHost
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("No display to open the game window on: DISPLAY is not set.");
         RaylibLog.Install();
+        // The scene is built by now: its garbage goes before the window and the first frame add theirs.
+        GcPolicy.ReleaseLoadGarbage();
         SetConfigFlags(WindowFlags);
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady())
@@ -88,10 +90,12 @@ public sealed class RaylibHost
                 ui.Draw(_runtime.UI, tint);
                 if (last && _options.ScreenshotPath != null)
                     Screenshot.Save(_options.ScreenshotPath);
+                // Before the first frame shows: the collection lengthens that frame, which the level build makes
+                // long anyway, and not the first frame of play after it.
+                if (frames == 1)
+                    GcPolicy.BeginPlay();
                 EndDrawing();
             }
-            if (frames == 1)
-                GcPolicy.BeginPlay();
             _options.FrameObserver?.FrameDrawn(frames);
             if (last)
                 application.Quit();

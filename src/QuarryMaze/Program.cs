@@ -1,3 +1,4 @@
+using Audio;
 using Autoplay;
 using Engine.Core;
 using Engine.Raylib.Audio;
@@ -30,6 +31,9 @@ public static class Program
             Console.Error.WriteLine($"{Usage.HelpOption} lists the options.");
             return 2;
         }
+        if (!measure.Empty)
+            // The sounds are made while the runtime starts and the scene is built; the scene's audio waits for them.
+            SoundBank.Prepare();
         var stats = measure.FrameStatsPath != null ? new FrameStatsRecorder(options.FrameLimit!.Value) : null;
         if (stats != null)
             options = options with { Unpaced = true, FrameObserver = stats };

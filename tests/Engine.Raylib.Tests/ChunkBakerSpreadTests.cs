@@ -153,6 +153,44 @@ public sealed class ChunkBakerSpreadTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_that_brings_more_changes_than_its_budget_keeps_the_old_bake_and_the_next_frames_catch_up()
+    {
+        var cubes = Row(3);
+        var before = new Dictionary<ChunkKey, Vector3[]>(_sink.Chunks);
+        Turn(cubes, 0.6f);
+
+        Assert.Equal(0, _baker.BakeFrame(_runtime.Rendering, _sink, Vector3.Zero, changeBudget: 2, cubeBudget: 2));
+        Assert.Empty(_sink.Uploads);
+        Assert.Equal(cubes.Count, _baker.PendingChangeCount);
+
+        var frames = 0;
+        while (_baker.PendingChangeCount > 0 || _baker.DirtyCount > 0)
+        {
+            Assert.True(_baker.BakeFrame(_runtime.Rendering, _sink, Vector3.Zero, changeBudget: 2, cubeBudget: 2) > 0);
+            frames++;
+        }
+
+        Assert.Equal(3, frames);
+        Assert.All(before, chunk => Assert.NotEqual(chunk.Value, _sink.Chunks[chunk.Key]));
+        var fresh = new ChunkBaker();
+        var bakedAfresh = new Recorder();
+        fresh.TakeAll(_runtime.Rendering);
+        fresh.Rebuild(bakedAfresh);
+        Assert.All(bakedAfresh.Chunks, chunk => Assert.Equal(chunk.Value, _sink.Chunks[chunk.Key]));
+    }
+
+    [Fact]
+    public void A_frame_within_its_change_budget_applies_them_and_rebuilds_at_once()
+    {
+        var cubes = Row(2);
+        Turn(cubes.GetRange(0, 2), 0.7f);
+
+        Assert.Equal(1, _baker.BakeFrame(_runtime.Rendering, _sink, Vector3.Zero, changeBudget: 2, cubeBudget: 8));
+        Assert.Equal(new[] { new ChunkKey(0, 0) }, _sink.Uploads);
+        Assert.Equal(0, _baker.PendingChangeCount);
+    }
+
+    [Fact]
     public void Changes_beyond_the_budget_wait_and_are_applied_as_the_renderer_then_stands()
     {
         var cubes = new List<MeshRenderer>();

@@ -212,6 +212,58 @@ public sealed class ChunkBakerTests : IDisposable
         Assert.Equal(3 * 6 - 4, _sink.Quads);
     }
 
+    [Fact]
+    public void Turning_every_block_anew_rebakes_the_same_faces_at_the_new_turns_as_a_fresh_bake()
+    {
+        var random = new Random(5);
+        var blocks = new List<MeshRenderer>();
+        for (var x = 0; x < 4; x++)
+            for (var z = 0; z < 3; z++)
+                blocks.Add(x == 2 && z == 1 ? Block(x, z, 0f, width: 1f, height: 1.2f) : Block(x, z, random.Next(0, 360), width: 0.86f));
+        Sync();
+
+        foreach (var block in blocks)
+            block.Transform.Rotation = Quaternions.Euler(0f, random.Next(0, 360), 0f);
+        Assert.Equal(1, Sync());
+
+        var fresh = new ChunkBaker();
+        var bakedAfresh = new Recorder();
+        fresh.TakeAll(_runtime.Rendering);
+        fresh.Rebuild(bakedAfresh);
+        Assert.Equal(Corners(bakedAfresh), Corners(_sink));
+    }
+
+    [Fact]
+    public void Two_bakers_of_the_same_cubes_keep_their_own_bakes()
+    {
+        var cubes = new List<MeshRenderer>();
+        for (var x = 0; x < 3; x++)
+            cubes.Add(Cube(x, 0.5f, 0f));
+        Sync();
+        // The second takes them in the other order, so each renderer's slot differs between the two.
+        var other = new ChunkBaker();
+        var otherSink = new Recorder();
+        for (var i = cubes.Count - 1; i >= 0; i--)
+            other.Apply(cubes[i]);
+        other.Rebuild(otherSink);
+
+        cubes[0].Transform.Position = new Vector3(0f, 0.5f, 2f);
+        cubes[2].GameObject.SetActive(false);
+        Sync();
+        other.Apply(cubes[0]);
+        other.Apply(cubes[2]);
+        other.Rebuild(otherSink);
+
+        Assert.Equal(2, _baker.CubeCount);
+        Assert.Equal(2, other.CubeCount);
+        Assert.False(_baker.IsBaked(cubes[2]) || other.IsBaked(cubes[2]));
+        Assert.Equal(12, _sink.Quads);
+        Assert.Equal(Corners(_sink), Corners(otherSink));
+    }
+
+    private static List<string> Corners(Recorder recorder) =>
+        recorder.Chunks.Values.SelectMany(c => c.Corners).Select(v => $"{v.X:F4} {v.Y:F4} {v.Z:F4}").Order(StringComparer.Ordinal).ToList();
+
     // Faces 0.3 apart (two blocks 0.7 wide) show, whatever the turn; 0.15 (a block beside a wall) or less do not.
     [Theory]
     [InlineData(0.7f, 0f, 0.7f, 0f, 12)]
@@ -288,6 +340,31 @@ public sealed class ChunkBakerTests : IDisposable
             Assert.All(chunk.Normals.Take(chunk.Upward), n => Assert.True(n.Y > 0.99f));
             Assert.All(chunk.Normals.Skip(chunk.Upward), n => Assert.True(n.Y < 0.5f));
         });
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rebuild_of_more_chunks_than_one_batch_uploads_each_chunk_with_its_own_faces(bool parallel)
+    {
+        // One lone cube in each of more chunks than a batch holds; enough full chunks beside them to go parallel.
+        var lone = 2 * ChunkBaker.BuildBatch + 1;
+        for (var i = 0; i < lone; i++)
+            Cube(i * ChunkKey.Size, 0.5f, 0f);
+        var full = parallel ? ChunkBaker.ParallelFromCubes / (ChunkKey.Size * ChunkKey.Size) : 0;
+        for (var x = 0; x < full * ChunkKey.Size; x++)
+            for (var z = 0; z < ChunkKey.Size; z++)
+                Cube(x, 0.5f, ChunkKey.Size + z);
+
+        Assert.Equal(lone + full, Sync());
+
+        Assert.Equal(lone + full, _sink.Uploads.Distinct().Count());
+        for (var i = 0; i < lone; i++)
+        {
+            var (corners, _) = _sink.Chunks[new ChunkKey(i, 0)];
+            Assert.Equal(6 * 4, corners.Length);
+            Assert.All(corners, c => Assert.Equal(i * ChunkKey.Size, c.X, 0.51f));
+        }
     }
 
     /// <summary>Keeps each uploaded chunk's face normals in order and its count of upward faces.</summary>

@@ -34,6 +34,7 @@ public static class GameFrameProbe
 
     private const float Step = 1f / 60f;
     private const int WarmUpFrames = 30;
+    private const int CatchUpFrameLimit = 120;
 
     public static int Run(string[] args)
     {
@@ -208,7 +209,8 @@ public static class GameFrameProbe
         PrintShare("mid-maze", centre, centreBare, naive, empty);
         PrintShare("whole maze from above", whole, wholeBare, wholeNaive, empty);
         Console.WriteLine($"Level change (GameStarted in a frame's update, through that frame's drawing), {changes} times: {Range(change.Total, "F1")} ms " +
-                          $"= the build {Range(change.Build, "F1")} ms + the rest of the frame (re-bake and draw) {Range(change.Frame, "F1")} ms.");
+                          $"= the build {Range(change.Build, "F1")} ms + the rest of the frame (re-bake and draw) {Range(change.Frame, "F1")} ms; " +
+                          $"then {Range(change.CatchUpFrames, "F0")} frames while the renderer catches up, the slowest {Range(change.CatchUpWorst, "F1")} ms.");
     }
 
     private static void PrintShare(string name, Row game, Row bare, Row naive, Row empty)
@@ -302,10 +304,14 @@ public static class GameFrameProbe
         return new Row(FrameStats.FromTimes(times), (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames);
     }
 
-    private static (double[] Total, double[] Build, double[] Frame) TimeLevelChanges(EngineRuntime runtime, RaylibRenderer renderer, RaylibUiRenderer ui, int changes, ViewPoint view)
+    /// <summary>
+    /// Each change's frame, split at the end of the build, then the frames after it while the renderer still
+    /// applies changes or re-bakes chunks (at most <see cref="CatchUpFrameLimit"/>): how many, and the slowest.
+    /// </summary>
+    private static LevelChanges TimeLevelChanges(EngineRuntime runtime, RaylibRenderer renderer, RaylibUiRenderer ui, int changes, ViewPoint view)
     {
         var trigger = runtime.Scene.FindFirstObjectByType<LevelChangeTrigger>()!;
-        var (total, build, rest) = (new double[changes], new double[changes], new double[changes]);
+        var result = new LevelChanges(new double[changes], new double[changes], new double[changes], new double[changes], new double[changes]);
         for (var c = 0; c < changes; c++)
         {
             for (var i = 0; i < WarmUpFrames; i++)
@@ -313,11 +319,20 @@ public static class GameFrameProbe
             trigger.Armed = true;
             DrawFrame(runtime, renderer, ui, view);
             var end = Stopwatch.GetTimestamp();
-            total[c] = Stopwatch.GetElapsedTime(trigger.Asked, end).TotalMilliseconds;
-            build[c] = Stopwatch.GetElapsedTime(trigger.Asked, trigger.Built).TotalMilliseconds;
-            rest[c] = Stopwatch.GetElapsedTime(trigger.Built, end).TotalMilliseconds;
+            result.Total[c] = Stopwatch.GetElapsedTime(trigger.Asked, end).TotalMilliseconds;
+            result.Build[c] = Stopwatch.GetElapsedTime(trigger.Asked, trigger.Built).TotalMilliseconds;
+            result.Frame[c] = Stopwatch.GetElapsedTime(trigger.Built, end).TotalMilliseconds;
+            var frames = 0;
+            while (frames < CatchUpFrameLimit && (renderer.Baker.PendingChangeCount > 0 || renderer.Baker.DirtyCount > 0))
+            {
+                var begin = Stopwatch.GetTimestamp();
+                DrawFrame(runtime, renderer, ui, view);
+                result.CatchUpWorst[c] = Math.Max(result.CatchUpWorst[c], Stopwatch.GetElapsedTime(begin).TotalMilliseconds);
+                frames++;
+            }
+            result.CatchUpFrames[c] = frames;
         }
-        return (total, build, rest);
+        return result;
     }
 
     private static string Range(double[] values, string format)
@@ -327,6 +342,8 @@ public static class GameFrameProbe
     }
 
     private readonly record struct Row(FrameStats Stats, double BytesPerFrame);
+
+    private readonly record struct LevelChanges(double[] Total, double[] Build, double[] Frame, double[] CatchUpFrames, double[] CatchUpWorst);
 
     /// <summary>Publishes <see cref="Hub.GameStarted"/> in its update when armed, as the lobby's Play button does, and notes when.</summary>
     private sealed class LevelChangeTrigger : Behaviour

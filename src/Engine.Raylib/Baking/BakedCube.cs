@@ -30,7 +30,7 @@ internal struct BakedCube
     /// <summary>With <see cref="InCell"/>: the next cube in the same cell, or −1.</summary>
     public int NextInCell;
 
-    public ChunkKey Chunk;
+    public BakedChunk? Chunk;
 
     /// <summary>Index in its chunk's member list.</summary>
     public int ChunkSlot;

@@ -8,6 +8,8 @@ internal readonly record struct CellPlace(int X, int Z, float Bottom, float Top,
 {
     public const float Tolerance = 1e-3f;
 
+    private const float Rounding = 1e-5f;
+
     /// <summary>
     /// The widest gap between neighbouring faces that still hides them: a slit this narrow lies in shadow, so
     /// leaving its walls out does not show. A block beside a wall leaves less; two blocks leave more.
@@ -27,6 +29,15 @@ internal readonly record struct CellPlace(int X, int Z, float Bottom, float Top,
         1f - faceDepth - Narrowest / 2f <= NarrowGap && Bottom <= other.Bottom + Tolerance && Top >= other.Top - Tolerance;
 
     public bool SameCell(in CellPlace other) => X == other.X && Z == other.Z;
+
+    /// <summary>
+    /// The same place but for rounding, far below <see cref="Tolerance"/> (a cube turned about the vertical gets
+    /// its sizes back from the matrix with different last bits), so nothing hidden by or against it can change.
+    /// </summary>
+    public bool Matches(in CellPlace other) =>
+        SameCell(other) && Near(Bottom, other.Bottom) && Near(Top, other.Top) && Near(SizeX, other.SizeX) && Near(SizeZ, other.SizeZ);
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) <= Rounding;
 
     /// <summary>Rests on <paramref name="below"/>'s top and is at least as wide, so below's top face cannot be seen.</summary>
     public bool CoversTopOf(in CellPlace below) =>

@@ -25,6 +25,13 @@ public sealed class ChunkBaker
     /// </summary>
     public const int ParallelFromCubes = 8192;
 
+    /// <summary>
+    /// Chunks built before they are uploaded: each holds its geometry buffers until then, so a large maze's first
+    /// build keeps one chunk's worth of them per core, not one per chunk. Two per core would only add memory: the
+    /// first build and a level change take as long.
+    /// </summary>
+    public static readonly int BuildBatch = Environment.ProcessorCount;
+
     private const float AxisTolerance = 1e-4f;
     private const float UpFacing = 0.5f;
 
@@ -46,6 +53,7 @@ public sealed class ChunkBaker
     private int[] _free = new int[64];
     private int _freeCount;
     private int _highWater;
+    private int _batchStart;
     private SceneLighting _lighting = new(Vector3.UnitY, Vector3.One, Vector3.Zero);
 
     public ChunkBaker() => _buildAt = BuildAt;
@@ -67,7 +75,7 @@ public sealed class ChunkBaker
 
     public MeshRenderer GetUnbaked(int index) => _unbaked[index];
 
-    public bool IsBaked(MeshRenderer renderer) => _slots.ContainsKey(renderer);
+    public bool IsBaked(MeshRenderer renderer) => TryGetSlot(renderer, out _);
 
     /// <summary>A change of light reshades every face.</summary>
     public void SetLighting(in SceneLighting lighting)
@@ -82,6 +90,12 @@ public sealed class ChunkBaker
     /// <summary>Takes every live static mesh of a registry not seen before; its queued changes follow as usual.</summary>
     public void TakeAll(RenderRegistry registry)
     {
+        // Room for all at once: growing by doubling would leave each smaller table behind as garbage.
+        var count = _slots.Count + registry.StaticMeshes.Count;
+        _slots.EnsureCapacity(count);
+        _cells.EnsureCapacity(count);
+        if (_cubes.Length < count)
+            Array.Resize(ref _cubes, count);
         for (var i = 0; i < registry.StaticMeshes.Count; i++)
             Apply(registry.StaticMeshes[i]);
     }
@@ -111,7 +125,7 @@ public sealed class ChunkBaker
     {
         var live = renderer.IsActiveAndEnabled && renderer.IsStatic;
         var cube = live && renderer.Compound == null && renderer.Shape == PrimitiveShape.Cube;
-        var baked = _slots.TryGetValue(renderer, out var slot);
+        var baked = TryGetSlot(renderer, out var slot);
         // A baked renderer is never on the unbaked list: a cube that stays one needs no look there.
         if (!baked || !cube)
             SetUnbaked(renderer, live && !cube);
@@ -141,17 +155,20 @@ public sealed class ChunkBaker
             // its extent did.
             if (inCell && existing.InCell && place.SameCell(existing.Place))
             {
-                var moved = place != existing.Place;
+                // A new yaw alone changes the sizes only in their last bits: the neighbours' faces stay as they are.
+                var moved = !place.Matches(existing.Place);
                 if (moved || directions != existing.FaceDirections)
                     existing.HiddenKnown = false;
-                existing.Place = place;
                 if (moved)
+                {
+                    existing.Place = place;
                     ForgetHiddenAround(place);
+                }
                 existing.World = world;
                 existing.Color = color;
                 existing.Emission = emission;
                 existing.FaceDirections = directions;
-                MarkDirty(_chunks[existing.Chunk]);
+                MarkDirty(existing.Chunk!);
                 return;
             }
             Remove(renderer, slot);
@@ -213,6 +230,24 @@ public sealed class ChunkBaker
         return removed + taken;
     }
 
+    /// <summary>
+    /// One frame's share of keeping a shown scene's bake up to date: takes the registry's queued changes, applies
+    /// up to <paramref name="changeBudget"/> of those waiting and rebuilds the dirty chunks nearest
+    /// <paramref name="viewer"/> within <paramref name="cubeBudget"/>. A frame that brings more changes than the
+    /// budget (a level change) has spent its time on making them: it only takes them, the sink keeps what it has
+    /// for this frame, and the work starts with the next call. Returns how many chunks were rebuilt or removed.
+    /// </summary>
+    public int BakeFrame(RenderRegistry registry, IChunkSink sink, Vector3 viewer, int changeBudget, int cubeBudget)
+    {
+        if (registry.StaticChangeCount > changeBudget)
+        {
+            ApplyChanges(registry, 0);
+            return 0;
+        }
+        ApplyChanges(registry, changeBudget);
+        return Rebuild(sink, viewer, cubeBudget);
+    }
+
     /// <summary>Forgets everything baked, as when the window closes.</summary>
     public void Clear()
     {
@@ -224,6 +259,7 @@ public sealed class ChunkBaker
         _unbaked.Clear();
         _unbakedSlots.Clear();
         _pending.Clear();
+        Array.Clear(_cubes, 0, _highWater);
         _freeCount = 0;
         _highWater = 0;
     }
@@ -239,25 +275,42 @@ public sealed class ChunkBaker
             return;
         }
         _building.Add(chunk);
-        if (_geometries.Count < _building.Count)
+        if (_geometries.Count < Math.Min(_building.Count, BuildBatch))
             _geometries.Add(new ChunkGeometry());
     }
 
-    /// <summary>Builds the taken chunks, many of them on all cores when they hold enough cubes, and uploads them.</summary>
+    /// <summary>
+    /// Builds the taken chunks a batch at a time, many of them on all cores when they hold enough cubes, and
+    /// uploads each batch before the next reuses its geometry.
+    /// </summary>
     private void Build(IChunkSink sink)
     {
         var cubes = 0;
         for (var i = 0; i < _building.Count; i++)
             cubes += _building[i].Count;
-        if (cubes >= ParallelFromCubes && _building.Count > 1)
-            Parallel.For(0, _building.Count, _buildAt);
-        else
-            for (var i = 0; i < _building.Count; i++)
-                BuildAt(i);
-        // The GPU takes the chunks on the calling thread.
-        for (var i = 0; i < _building.Count; i++)
-            sink.Upload(_building[i].Key, _geometries[i]);
+        var parallel = cubes >= ParallelFromCubes;
+        for (_batchStart = 0; _batchStart < _building.Count; _batchStart += BuildBatch)
+        {
+            var count = Math.Min(BuildBatch, _building.Count - _batchStart);
+            if (parallel && count > 1)
+                Parallel.For(0, count, _buildAt);
+            else
+                for (var i = 0; i < count; i++)
+                    BuildAt(i);
+            // The GPU takes the chunks on the calling thread.
+            for (var i = 0; i < count; i++)
+                sink.Upload(_building[_batchStart + i].Key, _geometries[i]);
+        }
         _building.Clear();
+    }
+
+    /// <summary>The renderer's own slot hint when it points here, else the lookup (another baker may have set the hint).</summary>
+    private bool TryGetSlot(MeshRenderer renderer, out int slot)
+    {
+        slot = renderer.BakeSlot;
+        if ((uint)slot < (uint)_highWater && _cubes[slot].Renderer == renderer)
+            return true;
+        return _slots.TryGetValue(renderer, out slot);
     }
 
     private static long Pack(int x, int z) => ((long)x << 32) | (uint)z;
@@ -329,9 +382,10 @@ public sealed class ChunkBaker
         cube.Color = color;
         cube.Emission = emission;
         cube.Material = material;
-        cube.Chunk = key;
+        cube.Chunk = chunk;
         cube.ChunkSlot = chunk.Add(slot);
         _slots.Add(renderer, slot);
+        renderer.BakeSlot = slot;
         HoldMaterial(material);
         MarkDirty(chunk);
         if (cube.InCell)
@@ -341,7 +395,7 @@ public sealed class ChunkBaker
     private void Remove(MeshRenderer renderer, int slot)
     {
         ref var cube = ref _cubes[slot];
-        var chunk = _chunks[cube.Chunk];
+        var chunk = cube.Chunk!;
         var moved = chunk.RemoveAt(cube.ChunkSlot);
         if (moved >= 0)
             _cubes[moved].ChunkSlot = cube.ChunkSlot;
@@ -351,6 +405,7 @@ public sealed class ChunkBaker
         ReleaseMaterial(cube.Material);
         cube = default;
         _slots.Remove(renderer);
+        renderer.BakeSlot = -1;
         if (_freeCount == _free.Length)
             Array.Resize(ref _free, _freeCount * 2);
         _free[_freeCount++] = slot;
@@ -415,10 +470,10 @@ public sealed class ChunkBaker
 
     private static ChunkKey ChunkOfCell(int halfX, int halfZ) => ChunkKey.Of(new Vector3(halfX * 0.5f, 0f, halfZ * 0.5f));
 
-    /// <summary>Builds the i-th chunk of this rebuild into its own geometry; reads the cubes and cells only.</summary>
+    /// <summary>Builds the i-th chunk of this batch into its own geometry; reads the cubes and cells only.</summary>
     private void BuildAt(int i)
     {
-        var chunk = _building[i];
+        var chunk = _building[_batchStart + i];
         var geometry = _geometries[i];
         geometry.Clear();
         Span<Vector3> vertices = stackalloc Vector3[8];

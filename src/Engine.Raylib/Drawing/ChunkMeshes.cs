@@ -16,14 +16,35 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
 
     private const int MinQuadsPerMesh = 1024;
 
-    // Raylib's buffer slots for positions and colours.
+    // Buffers grow in steps of this many quads.
+    private const int QuadsStep = 512;
+
+    // Raylib's attribute locations (and buffer slots) for positions and colours.
     private const int VertexBuffer = 0;
     private const int ColorBuffer = 3;
+    private const int VboSlots = 4;
+
+    // OpenGL's component types.
+    private const int GlShort = 0x1402;
+    private const int GlUnsignedByte = 0x1401;
+
+    /// <summary>
+    /// Corners are stored as whole steps from the chunk's lowest corner in 16 bits (8 bytes a corner with padding,
+    /// not 12): 256 steps a unit reach 128 units, more than a chunk of maze spans, at a step far below a pixel.
+    /// A chunk that holds something larger takes coarser steps to fit. Corners that faces share round alike, so
+    /// no seams open.
+    /// </summary>
+    private const float StepsPerUnit = 256f;
+
+    private const float MaxSteps = short.MaxValue;
 
     private readonly Dictionary<ChunkKey, GpuChunk> _chunks = new();
     private uint[] _vertexColors = new uint[4 * MinQuadsPerMesh];
+    private PackedCorner[] _packedCorners = new PackedCorner[4 * MinQuadsPerMesh];
     private GpuChunk[] _visible = new GpuChunk[64];
     private float[] _distances = new float[64];
+    private ushort* _indices;
+    private uint _indexBuffer;
 
     public int Count => _chunks.Count;
 
@@ -48,6 +69,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         chunk.UpwardQuads = geometry.UpwardQuadCount;
         chunk.Min = geometry.BoundsMin;
         chunk.Max = geometry.BoundsMax;
+        chunk.Unpack = RaylibConvert.ToRaylib(Matrix4x4.CreateScale(1f / StepsOf(geometry)) * Matrix4x4.CreateTranslation(geometry.BoundsMin));
     }
 
     public void Remove(ChunkKey key)
@@ -91,7 +113,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
                 DrawTops(chunk, material);
             else
                 for (var p = 0; p < chunk.PartCount; p++)
-                    DrawMesh(chunk.Parts[p], material, Matrix4x4.Identity);
+                    DrawMesh(chunk.Parts[p], material, chunk.Unpack);
             _visible[i] = null!;
         }
         DrawnLastFrame = drawn;
@@ -103,7 +125,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
             return;
         var tops = chunk.Parts[0];
         tops.TriangleCount = chunk.UpwardQuads * 2;
-        DrawMesh(tops, material, Matrix4x4.Identity);
+        DrawMesh(tops, material, chunk.Unpack);
     }
 
     /// <summary>Unloads every chunk; the meshes can be filled again afterwards.</summary>
@@ -114,11 +136,20 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         _chunks.Clear();
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        if (_indexBuffer == 0)
+            return;
+        Rlgl.UnloadVertexBuffer(_indexBuffer);
+        MemFree(_indices);
+        _indexBuffer = 0;
+        _indices = null;
+    }
 
     /// <summary>
     /// Writes the quads into a part's buffers in place when they fit (a rebuild then costs two buffer updates),
-    /// else makes the part anew with room to spare.
+    /// else makes the part anew, rounded up to a whole step: a dig changes a chunk by a few faces.
     /// </summary>
     private void Fill(ref Mesh mesh, ref int capacity, ChunkGeometry geometry, int firstQuad, int quads)
     {
@@ -128,31 +159,72 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
             _vertexColors = new uint[Math.Max(quads * 4, _vertexColors.Length * 2)];
         for (var q = 0; q < quads; q++)
             _vertexColors.AsSpan(q * 4, 4).Fill(colors[q]);
+        if (_packedCorners.Length < quads * 4)
+            _packedCorners = new PackedCorner[Math.Max(quads * 4, _packedCorners.Length * 2)];
+        var origin = geometry.BoundsMin;
+        var steps = StepsOf(geometry);
+        for (var v = 0; v < corners.Length; v++)
+            _packedCorners[v] = PackedCorner.From((corners[v] - origin) * steps);
         if (quads > capacity)
         {
             if (capacity > 0)
-                UnloadMesh(mesh);
-            capacity = Math.Min((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(quads, MinQuadsPerMesh)), MaxQuadsPerMesh);
+                Release(mesh);
+            capacity = Math.Min(RoundUp(quads, QuadsStep), MaxQuadsPerMesh);
             mesh = Make(capacity);
         }
-        fixed (Vector3* vertices = corners)
-            UpdateMeshBuffer(mesh, VertexBuffer, vertices, quads * 4 * sizeof(Vector3), 0);
+        fixed (PackedCorner* vertices = _packedCorners)
+            Rlgl.UpdateVertexBuffer(mesh.VboId[VertexBuffer], vertices, quads * 4 * sizeof(PackedCorner), 0);
         fixed (uint* vertexColors = _vertexColors)
-            UpdateMeshBuffer(mesh, ColorBuffer, vertexColors, quads * 4 * sizeof(uint), 0);
+            Rlgl.UpdateVertexBuffer(mesh.VboId[ColorBuffer], vertexColors, quads * 4 * sizeof(uint), 0);
         // Only the used quads are drawn; the rest of the buffers wait for a bigger rebuild.
         mesh.VertexCount = quads * 4;
         mesh.TriangleCount = quads * 2;
     }
 
-    /// <summary>A mesh with room for <paramref name="capacity"/> quads and their fixed index pattern.</summary>
-    private static Mesh Make(int capacity)
+    private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
+
+    /// <summary>Steps a unit for the chunk's corners: the finest that still reaches across its bounds.</summary>
+    private static float StepsOf(ChunkGeometry geometry)
+    {
+        var size = geometry.BoundsMax - geometry.BoundsMin;
+        var extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        return extent * StepsPerUnit <= MaxSteps ? StepsPerUnit : MaxSteps / extent;
+    }
+
+    /// <summary>
+    /// A mesh with room for <paramref name="capacity"/> quads: positions and colours only, on the GPU only (under a
+    /// software driver its buffers live in this process, so a CPU copy would count twice), drawn through the one
+    /// shared index buffer. Raylib's own upload would add a texture-coordinate buffer the baked shader never reads.
+    /// </summary>
+    private Mesh Make(int capacity)
     {
         var mesh = new Mesh(capacity * 4, capacity * 2);
-        mesh.Vertices = (float*)MemAlloc((uint)(capacity * 4 * 3 * sizeof(float)));
-        mesh.Colors = (byte*)MemAlloc((uint)(capacity * 4 * 4));
-        mesh.Indices = (ushort*)MemAlloc((uint)(capacity * 6 * sizeof(ushort)));
-        var indices = new Span<ushort>(mesh.Indices, capacity * 6);
-        for (var q = 0; q < capacity; q++)
+        mesh.VboId = (uint*)MemAlloc(VboSlots * sizeof(uint));
+        mesh.VaoId = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        mesh.VboId[VertexBuffer] = Rlgl.LoadVertexBuffer(null, capacity * 4 * sizeof(PackedCorner), true);
+        Rlgl.SetVertexAttribute(VertexBuffer, 3, GlShort, false, sizeof(PackedCorner), 0);
+        Rlgl.EnableVertexAttribute(VertexBuffer);
+        mesh.VboId[ColorBuffer] = Rlgl.LoadVertexBuffer(null, capacity * 4 * sizeof(uint), true);
+        Rlgl.SetVertexAttribute(ColorBuffer, 4, GlUnsignedByte, true, 0, 0);
+        Rlgl.EnableVertexAttribute(ColorBuffer);
+        // The element buffer binding belongs to the vertex array, so every mesh shares one.
+        Rlgl.EnableVertexBufferElement(SharedIndices());
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBufferElement();
+        // Raylib draws indexed when the mesh has indices: all of them read the shared pattern.
+        mesh.Indices = _indices;
+        return mesh;
+    }
+
+    /// <summary>The fixed two-triangle pattern of <see cref="MaxQuadsPerMesh"/> quads, made on first use.</summary>
+    private uint SharedIndices()
+    {
+        if (_indexBuffer != 0)
+            return _indexBuffer;
+        _indices = (ushort*)MemAlloc(MaxQuadsPerMesh * 6 * sizeof(ushort));
+        var indices = new Span<ushort>(_indices, MaxQuadsPerMesh * 6);
+        for (var q = 0; q < MaxQuadsPerMesh; q++)
         {
             var v = (ushort)(q * 4);
             var at = q * 6;
@@ -163,14 +235,32 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
             indices[at + 4] = (ushort)(v + 2);
             indices[at + 5] = (ushort)(v + 3);
         }
-        UploadMesh(ref mesh, false);
-        // The GPU holds the buffers now and every later fill writes them directly, so the CPU copies of the corners
-        // and colours only cost memory. The indices stay: their pointer tells Raylib to draw indexed.
-        MemFree(mesh.Vertices);
-        MemFree(mesh.Colors);
-        mesh.Vertices = null;
-        mesh.Colors = null;
-        return mesh;
+        _indexBuffer = Rlgl.LoadVertexBufferElement(_indices, MaxQuadsPerMesh * 6 * sizeof(ushort), false);
+        return _indexBuffer;
+    }
+
+    /// <summary>Frees what <see cref="Make"/> made; the shared indices stay.</summary>
+    private static void Release(Mesh mesh)
+    {
+        Rlgl.UnloadVertexArray(mesh.VaoId);
+        Rlgl.UnloadVertexBuffer(mesh.VboId[VertexBuffer]);
+        Rlgl.UnloadVertexBuffer(mesh.VboId[ColorBuffer]);
+        MemFree(mesh.VboId);
+    }
+
+    /// <summary>A corner in steps from the chunk's lowest corner.</summary>
+    private struct PackedCorner
+    {
+        public short X;
+        public short Y;
+        public short Z;
+
+        // Pads a corner to 8 bytes, so each one starts on a 4-byte boundary.
+        public short Padding;
+
+        public static PackedCorner From(Vector3 steps) => new() { X = Round(steps.X), Y = Round(steps.Y), Z = Round(steps.Z) };
+
+        private static short Round(float steps) => (short)Math.Clamp(MathF.Round(steps), short.MinValue, short.MaxValue);
     }
 
     private sealed class GpuChunk
@@ -181,6 +271,9 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         public int UpwardQuads;
         public Vector3 Min;
         public Vector3 Max;
+
+        /// <summary>From packed corners to world space, in Raylib's layout.</summary>
+        public Matrix4x4 Unpack;
 
         /// <summary>Keeps the parts' meshes for reuse; parts no longer needed are unloaded.</summary>
         public void Resize(int parts)
@@ -206,7 +299,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         {
             if (Capacities[p] == 0)
                 return;
-            UnloadMesh(Parts[p]);
+            Release(Parts[p]);
             Capacities[p] = 0;
         }
     }

@@ -29,7 +29,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// </summary>
     public const int BakeCubesPerFrame = 16384;
 
-    /// <summary>Static changes taken in per frame once a scene is shown; the rest wait for the next frames.</summary>
+    /// <summary>
+    /// Static changes taken in per frame once a scene is shown; the rest wait for the next frames. A frame that
+    /// brings more than this (a level change) has spent its time on making them: it draws what was baked before,
+    /// and applying them starts with the next frame.
+    /// </summary>
     public const int BakeChangesPerFrame = 8192;
 
     private readonly PrimitiveMeshes _meshes = new();
@@ -103,11 +107,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
             _baker.TakeAll(registry);
         }
         _baker.SetLighting(lighting);
-        _baker.ApplyChanges(registry, shownBefore ? BakeChangesPerFrame : int.MaxValue);
-        if (shownBefore)
-            _baker.Rebuild(_chunks, viewer, BakeCubesPerFrame);
-        else
+        if (!shownBefore)
+        {
+            _baker.ApplyChanges(registry);
             _baker.Rebuild(_chunks);
+            return;
+        }
+        _baker.BakeFrame(registry, _chunks, viewer, BakeChangesPerFrame, BakeCubesPerFrame);
     }
 
     private void DrawScene(RenderRegistry registry, Camera camera, in SceneLighting lighting, in ScreenTint tint)

@@ -8,8 +8,9 @@ namespace Engine.Raylib.Drawing;
 /// <summary>
 /// Unlit: vertex colour (times its <see cref="VertexColorSurface"/>), faded by distance fog, mixed toward the screen tint. Draws geometry whose
 /// light is already in its vertex colours (baked chunks without a texture, since a texture read per pixel
-/// costs dearly on a software renderer; sprites with one) and effects (particles, trails). Vertices must be in
-/// world space.
+/// costs dearly on a software renderer; sprites with one) and effects (particles, trails). The textured and checkered
+/// variants take world-space vertices (Raylib's batch); the plain one places its vertices by the draw's model matrix,
+/// so the chunks can keep their corners compact and local.
 /// </summary>
 public sealed class VertexColorShader : IDisposable
 {
@@ -27,6 +28,22 @@ public sealed class VertexColorShader : IDisposable
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragWorld = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PlacedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec4 fragColor;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragColor = vertexColor;
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -52,7 +69,6 @@ public sealed class VertexColorShader : IDisposable
 
     private const string PlainFragmentSource = """
         #version 330
-        in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragWorld;
         uniform vec3 cameraPosition;
@@ -107,7 +123,7 @@ public sealed class VertexColorShader : IDisposable
             VertexColorSurface.Checker => CheckerFragmentSource.Replace("GREY", (EffectTextures.CheckerGrey / 255f).ToString("0.000000", CultureInfo.InvariantCulture)),
             _ => PlainFragmentSource,
         };
-        Shader = LoadShaderFromMemory(VertexSource, fragment);
+        Shader = LoadShaderFromMemory(surface == VertexColorSurface.Plain ? PlacedVertexSource : VertexSource, fragment);
         if (!IsShaderValid(Shader))
             throw new InvalidOperationException("The vertex colour shader did not compile; OpenGL 3.3 is required.");
         _cameraPosition = GetShaderLocation(Shader, "cameraPosition");

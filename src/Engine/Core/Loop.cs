@@ -16,7 +16,8 @@ namespace Engine.Core;
 /// camera rig;</item>
 /// <item>the game-time scheduler; end-of-frame coroutines; end-of-frame hooks (the dispatcher's end-of-frame
 /// routines, then <see cref="EndOfFrameHooks"/>); audio;</item>
-/// <item>deferred destruction; UI layout.</item>
+/// <item>deferred destruction; physics sync (colliders made, moved or destroyed in the frame join the physics grid,
+/// so a frame that builds a level pays for it rather than the next frame's first physics step); UI layout.</item>
 /// </list>
 /// The backend draws after it, with the scene locked. The hook lists are for code outside the engine; the engine's
 /// own subsystems are called here by name.
@@ -144,6 +145,8 @@ public sealed class Loop
 
         Begin(LoopStep.DeferredDestruction);
         runtime.Scene.ProcessDestroyQueue();
+        Begin(LoopStep.PhysicsSync);
+        runtime.Physics.Flush();
         Begin(LoopStep.UiLayout);
         runtime.UI.Layout();
     }

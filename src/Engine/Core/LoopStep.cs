@@ -61,6 +61,9 @@ public enum LoopStep
 
     DeferredDestruction,
 
+    /// <summary>Collider changes queued during the frame join the physics grid.</summary>
+    PhysicsSync,
+
     /// <summary>The UI canvases that changed are laid out and the draw list is made, for the backend to read.</summary>
     UiLayout,
 }

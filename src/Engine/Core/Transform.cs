@@ -92,6 +92,9 @@ public sealed class Transform : Component, ISibling
     {
         get
         {
+            // A root stands where its local position says: no matrix to bring up to date.
+            if (_parent == null)
+                return _localPosition;
             var m = LocalToWorldMatrix;
             return new Vector3(m.M41, m.M42, m.M43);
         }

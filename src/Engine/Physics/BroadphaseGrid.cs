@@ -30,22 +30,45 @@ internal sealed class BroadphaseGrid
 
     public GridCell? CellAt(int x, int z) => _cells.GetValueOrDefault(Key(x, z));
 
+    private GridCell CellOrNew(int x, int z)
+    {
+        var key = Key(x, z);
+        if (!_cells.TryGetValue(key, out var cell))
+            _cells[key] = cell = new GridCell();
+        return cell;
+    }
+
     public void Insert(Collider collider, CellRange range, in Bounds bounds)
     {
         var entry = new GridEntry(collider, bounds);
         for (var x = range.MinX; x <= range.MaxX; x++)
         for (var z = range.MinZ; z <= range.MaxZ; z++)
-        {
-            var key = Key(x, z);
-            if (!_cells.TryGetValue(key, out var cell))
-                _cells[key] = cell = new GridCell();
-            cell.Add(entry);
-        }
+            CellOrNew(x, z).Add(entry);
         Occupied = IsEmpty
             ? range
             : new CellRange(Math.Min(Occupied.MinX, range.MinX), Math.Min(Occupied.MinZ, range.MinZ),
                 Math.Max(Occupied.MaxX, range.MaxX), Math.Max(Occupied.MaxZ, range.MaxZ));
         IsEmpty = false;
+    }
+
+    /// <summary>
+    /// Announces, ahead of a bulk fill, an insert into <paramref name="range"/> (+1) or a removal from it (−1);
+    /// <see cref="ReserveExpected"/> then sizes each cell's list once. A dense maze puts about a dozen colliders
+    /// in a cell, and doubling a list up to that leaves two outgrown ones behind per cell (about 10 MB on the
+    /// largest maze).
+    /// </summary>
+    public void Expect(CellRange range, int change)
+    {
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        for (var z = range.MinZ; z <= range.MaxZ; z++)
+            CellOrNew(x, z).Expected += change;
+    }
+
+    public void ReserveExpected()
+    {
+        foreach (var cell in _cells.Values)
+            if (cell.Expected != 0)
+                cell.ReserveExpected();
     }
 
     public void Remove(Collider collider, CellRange range)

@@ -19,6 +19,9 @@ public sealed class PhysicsWorld
     // A collider covering more cells than this (a floor, a big zone) is tested by every query instead.
     private const long LargeColliderCells = 256;
 
+    // From this many queued colliders on, the grid is told their cells before they go in.
+    private const int BulkFlushFrom = 1024;
+
     private readonly BroadphaseGrid _grid = new(GridCellSize);
     private readonly List<Collider> _large = new();
     private readonly List<Collider> _bodies = new();
@@ -116,6 +119,8 @@ public sealed class PhysicsWorld
     /// <summary>Applies queued changes: colliders join, leave or move between grid, large list and bodies.</summary>
     internal void Flush()
     {
+        if (_queue.Count >= BulkFlushFrom)
+            ReserveGridRoom();
         for (var i = 0; i < _queue.Count; i++)
         {
             var collider = _queue[i];
@@ -219,22 +224,38 @@ public sealed class PhysicsWorld
         results[at] = new RaycastHit { Point = ray.GetPoint(distance), Normal = normal, Distance = distance, Collider = collider };
     }
 
+    /// <summary>
+    /// A large queue (a level built) tells the grid first what comes and goes in each cell, so each cell's list
+    /// grows once, and only where more arrive than leave. A queued collider in the grid always leaves its cells and
+    /// goes in afresh.
+    /// </summary>
+    private void ReserveGridRoom()
+    {
+        for (var i = 0; i < _queue.Count; i++)
+        {
+            var collider = _queue[i];
+            if (collider.Place == ColliderPlace.Grid)
+                _grid.Expect(collider.Cells, -1);
+            if (TargetOf(collider, out var cells) == ColliderPlace.Grid)
+                _grid.Expect(cells, 1);
+        }
+        _grid.ReserveExpected();
+    }
+
+    private ColliderPlace TargetOf(Collider collider, out CellRange cells)
+    {
+        cells = default;
+        if (!collider.Wanted)
+            return ColliderPlace.None;
+        if (IsBody(collider))
+            return ColliderPlace.Body;
+        cells = _grid.RangeOf(collider.Bounds);
+        return cells.Count > LargeColliderCells ? ColliderPlace.Large : ColliderPlace.Grid;
+    }
+
     private void Sync(Collider collider)
     {
-        var target = ColliderPlace.None;
-        var cells = default(CellRange);
-        if (collider.Wanted)
-        {
-            if (IsBody(collider))
-            {
-                target = ColliderPlace.Body;
-            }
-            else
-            {
-                cells = _grid.RangeOf(collider.Bounds);
-                target = cells.Count > LargeColliderCells ? ColliderPlace.Large : ColliderPlace.Grid;
-            }
-        }
+        var target = TargetOf(collider, out var cells);
         // Grid entries carry the bounds, so a collider queued in the grid is always put in afresh.
         if (target == collider.Place && target != ColliderPlace.Grid)
             return;

@@ -4,9 +4,10 @@ using Utility;
 namespace Audio;
 
 /// <summary>
-/// Every sound of the game as an audio event, with clips synthesised once per process on first use and shared by
-/// every scene after. Effects go to the "Sound" mixer group, music to "Music"; positioned effects are only partly
-/// spatial, since the camera looks on from afar and a fully spatial hit would be faint.
+/// Every sound of the game as an audio event, with clips synthesised once per process on first use (or from
+/// <see cref="Prepare"/> on) and shared by every scene after. Effects go to the "Sound" mixer group, music to
+/// "Music"; positioned effects are only partly spatial, since the camera looks on from afar and a fully spatial hit
+/// would be faint.
 /// </summary>
 public sealed class SoundBank
 {
@@ -62,6 +63,26 @@ public sealed class SoundBank
     }
 
     public static SoundBank Shared => _shared.Value;
+
+    /// <summary>
+    /// Starts making the bank on a worker thread, so the synthesis overlaps the rest of start-up; the first
+    /// <see cref="Shared"/> waits for it. One thread, not all cores: the clips' scratch buffers would pile up.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (!_shared.IsValueCreated)
+            ThreadPool.QueueUserWorkItem(static _ =>
+            {
+                // A failure is kept by the lazy value and raised again where the game first asks for the bank.
+                try
+                {
+                    _ = _shared.Value;
+                }
+                catch (Exception)
+                {
+                }
+            });
+    }
 
     public AudioMixerGroup SoundGroup { get; } = new("Sound");
 

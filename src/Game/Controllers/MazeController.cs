@@ -39,9 +39,12 @@ public partial class MazeController : Behaviour
     private readonly List<IGenericPoolElement> _objects = new();
     private readonly List<Template> _templates = new();
     private readonly List<FinishTriggerController> _exits = new();
-    // The last build's elements and templates while a build replaces them; an entry is cleared once dealt with.
-    private readonly List<IGenericPoolElement?> _previous = new();
-    private readonly List<Template> _previousTemplates = new();
+    // While a build renews the last one in place: how many elements the last build left in _objects (those from
+    // _built on are still its), and the elements this build took from a pool before reaching the last build's end,
+    // which the last build may list further on as broken and back in their pool.
+    private int _previousCount;
+    private int _built;
+    private readonly HashSet<IGenericPoolElement> _takenFromPool = new(ReferenceEqualityComparer.Instance);
     private readonly List<List<int>> _resourceHpList = new(10);
     private LevelData? _currentData;
     private LevelMetaData _currentLevelMeta;
@@ -129,47 +132,54 @@ public partial class MazeController : Behaviour
         var origin = _tr.Position;
         var columns = map.GetLength(0);
         var rows = map.GetLength(1);
-        for (var y = 0; y < rows; y++)
+        try
         {
-            for (var x = 0; x < columns; x++)
+            for (var y = 0; y < rows; y++)
             {
-                ref readonly var cell = ref map[x, y];
-                var position = origin + new Vector3(x, 0f, y);
-                GameObject built = cell.type == -1 ? PlaceWall(position) : PlaceBlock(cell, x, y, position);
-                if (cell.door)
-                    _doorBlocks.Add(new DoorBlock(x, y, built));
+                for (var x = 0; x < columns; x++)
+                {
+                    ref readonly var cell = ref map[x, y];
+                    var position = origin + new Vector3(x, 0f, y);
+                    GameObject built = cell.type == -1 ? PlaceWall(position) : PlaceBlock(cell, x, y, position);
+                    if (cell.door)
+                        _doorBlocks.Add(new DoorBlock(x, y, built));
+                }
             }
         }
-        EndRebuild();
+        finally
+        {
+            // Also when a cell stops the build: what it placed is listed, the rest of the last build goes back.
+            EndRebuild();
+        }
         SetDoors();
         RecalculateBounds();
     }
 
     /// <summary>
-    /// What <see cref="Clear"/> does, except that the walls and blocks still standing are kept aside, by their
-    /// place in the build order, for the build to renew in place. Those the player broke are back in their pools.
+    /// What <see cref="Clear"/> does, except that the walls and blocks of the last build stay listed, by their place
+    /// in the build order, for this build to renew in place where they still stand. Those the player broke are
+    /// back in their pools.
     /// </summary>
     private void BeginRebuild()
     {
         _doorBlocks.Clear();
-        for (var i = 0; i < _objects.Count; i++)
-        {
-            _previous.Add(_objects[i].IsCommissioned ? _objects[i] : null);
-            _previousTemplates.Add(_templates[i]);
-        }
-        _objects.Clear();
-        _templates.Clear();
+        _previousCount = _objects.Count;
+        _built = 0;
+        _takenFromPool.Clear();
         ReturnExits();
         RecalculateBounds();
     }
 
-    /// <summary>Sends back what the last build left standing and this one did not take.</summary>
+    /// <summary>Sends back what the last build left standing and this one did not take, and lists only this build's.</summary>
     private void EndRebuild()
     {
-        for (var i = 0; i < _previous.Count; i++)
-            _previous[i]?.Decommission();
-        _previous.Clear();
-        _previousTemplates.Clear();
+        for (var i = _built; i < _previousCount; i++)
+            if (Standing(_objects[i]))
+                _objects[i].Decommission();
+        _objects.RemoveRange(_built, _objects.Count - _built);
+        _templates.RemoveRange(_built, _templates.Count - _built);
+        _previousCount = 0;
+        _takenFromPool.Clear();
     }
 
     /// <summary>
@@ -178,14 +188,47 @@ public partial class MazeController : Behaviour
     /// </summary>
     private IGenericPoolElement? TakeStanding(Template template)
     {
-        var index = _objects.Count;
-        if (index >= _previous.Count || _previous[index] is not { } standing)
+        if (_built >= _previousCount)
             return null;
-        _previous[index] = null;
-        if (_previousTemplates[index] == template)
+        var standing = _objects[_built];
+        if (!Standing(standing))
+            return null;
+        if (_templates[_built] == template)
             return standing;
         standing.Decommission();
         return null;
+    }
+
+    /// <summary>
+    /// Still out of its pool since the last build, and not because this build took it out again (a block broken
+    /// in the last build may have been handed out for an earlier cell of this one).
+    /// </summary>
+    private bool Standing(IGenericPoolElement element) =>
+        element.IsCommissioned && (_takenFromPool.Count == 0 || !_takenFromPool.Contains(element));
+
+    /// <summary>Takes an element of <paramref name="template"/> from its pool for the next place in the build order.</summary>
+    private T FromPool<T>(Template template) where T : class, IGenericPoolElement
+    {
+        var element = PoolingExt.AutoPool<T>(template);
+        if (_built < _previousCount)
+            _takenFromPool.Add(element);
+        return element;
+    }
+
+    /// <summary>Lists <paramref name="element"/> at the next place in the build order, over the last build's entry there.</summary>
+    private void Place(IGenericPoolElement element, Template template)
+    {
+        if (_built < _objects.Count)
+        {
+            _objects[_built] = element;
+            _templates[_built] = template;
+        }
+        else
+        {
+            _objects.Add(element);
+            _templates.Add(template);
+        }
+        _built++;
     }
 
     private void ReturnExits()
@@ -199,10 +242,9 @@ public partial class MazeController : Behaviour
     private GameObject PlaceWall(Vector3 position)
     {
         var template = Wall ?? throw new InvalidOperationException("MazeController:: No wall template is set.");
-        var wall = TakeStanding(template) as WallController ?? PoolingExt.AutoPool<WallController>(template);
+        var wall = TakeStanding(template) as WallController ?? FromPool<WallController>(template);
         wall.Init(position);
-        _objects.Add(wall);
-        _templates.Add(template);
+        Place(wall, template);
         return wall.GameObject;
     }
 
@@ -228,11 +270,10 @@ public partial class MazeController : Behaviour
         }
         var standing = TakeStanding(template) as Resource;
         standing?.Renew();
-        var block = standing ?? PoolingExt.AutoPool<Resource>(template);
+        var block = standing ?? FromPool<Resource>(template);
         var yaw = EngineRandom.Range(0, 360);
-        block.Init(position, Quaternions.Euler(0f, yaw, 0f));
-        _objects.Add(block);
-        _templates.Add(template);
+        block.Init(position, Quaternions.AngleAxis(yaw, Vector3.UnitY));
+        Place(block, template);
         block.Setup(cell.type, staticHp ? hp : TableHp(cell.type), weight, price, cell.key);
         return block.GameObject;
     }

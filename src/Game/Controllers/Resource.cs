@@ -152,11 +152,24 @@ public sealed class Resource : Behaviour, IGenericPoolElement
         PoseMesh();
     }
 
+    /// <summary>Scale, turn, then lift onto the base, written out: a rebuild poses every block anew.</summary>
     private void PoseMesh()
     {
-        if (_mainMesh != null)
-            _mainMesh.LocalPose = Matrix4x4.CreateScale(_lookSize * _lookScale) * Matrix4x4.CreateFromQuaternion(_lookRotation)
-                                  * Matrix4x4.CreateTranslation(0f, _lookSize.Y * _lookScale.Y / 2f, 0f);
+        if (_mainMesh == null)
+            return;
+        var size = _lookSize * _lookScale;
+        var pose = Matrix4x4.CreateFromQuaternion(_lookRotation);
+        pose.M11 *= size.X;
+        pose.M12 *= size.X;
+        pose.M13 *= size.X;
+        pose.M21 *= size.Y;
+        pose.M22 *= size.Y;
+        pose.M23 *= size.Y;
+        pose.M31 *= size.Z;
+        pose.M32 *= size.Z;
+        pose.M33 *= size.Z;
+        pose.M42 = size.Y / 2f;
+        _mainMesh.LocalPose = pose;
     }
 
     /// <summary>
@@ -177,14 +190,14 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     // A punch still running belongs to this use: it must neither finish on the next one nor leave it scaled.
     private void MakeIntact()
     {
-        // Only a block that was hit can be punching; the rest are left untouched, so a rebuild stays cheap.
-        if (_hit)
-        {
-            Tweens.Kill(this);
-            SetLookScale(Vector3.One);
-            _hit = false;
-        }
         _use++;
+        // Only a hit breaks a block open, punches it or takes its collider away: a block never hit is intact as it
+        // stands and is left untouched, so a rebuild stays cheap.
+        if (!_hit)
+            return;
+        Tweens.Kill(this);
+        SetLookScale(Vector3.One);
+        _hit = false;
         if (_cl != null)
             _cl.Enabled = true;
         if (_mainMesh != null)

@@ -30,6 +30,7 @@ public class FrameOrderTests
         LoopStep.EndOfFrameHooks,
         LoopStep.Audio,
         LoopStep.DeferredDestruction,
+        LoopStep.PhysicsSync,
         LoopStep.UiLayout,
     ];
 

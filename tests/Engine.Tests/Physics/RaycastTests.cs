@@ -135,6 +135,50 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_dense_field_of_blocks_filled_at_once_is_found_block_by_block_after_they_all_move_or_are_replaced()
+    {
+        // Enough blocks for one bulk fill, a dozen or so sharing each grid cell as in a maze.
+        const int side = 40;
+        using var f = new PhysicsFixture();
+        var blocks = new BoxCollider[side, side];
+        for (var x = 0; x < side; x++)
+            for (var z = 0; z < side; z++)
+                blocks[x, z] = f.Box($"{x},{z}", new Vector3(x, 0, z), Vector3.One);
+        f.Step();
+        Assert.Equal(side * side, f.World.GridColliderCount);
+        AssertEachBlockIsHitFromAbove(side, top: 0.5f, prefix: "");
+
+        for (var x = 0; x < side; x++)
+            for (var z = 0; z < side; z++)
+                blocks[x, z].Transform.Position = new Vector3(x, 3, z);
+        f.Step();
+        Assert.Equal(side * side, f.World.GridColliderCount);
+        AssertEachBlockIsHitFromAbove(side, top: 3.5f, prefix: "");
+
+        // All leave and as many others come into the same cells within one step.
+        for (var x = 0; x < side; x++)
+            for (var z = 0; z < side; z++)
+            {
+                blocks[x, z].GameObject.SetActive(false);
+                f.Box($"new {x},{z}", new Vector3(x, 1, z), Vector3.One);
+            }
+        f.Step();
+        Assert.Equal(side * side, f.World.GridColliderCount);
+        AssertEachBlockIsHitFromAbove(side, top: 1.5f, prefix: "new ");
+    }
+
+    private static void AssertEachBlockIsHitFromAbove(int side, float top, string prefix)
+    {
+        for (var x = 0; x < side; x++)
+            for (var z = 0; z < side; z++)
+            {
+                Assert.True(Physics.Raycast(new Vector3(x, 10, z), -Vector3.UnitY, out var hit));
+                Assert.Equal($"{prefix}{x},{z}", hit.Transform.GameObject.Name);
+                Assert.Equal(10 - top, hit.Distance, 4);
+            }
+    }
+
+    [Fact]
     public void Lifting_a_block_within_its_own_column_is_seen_by_rays_at_its_new_height()
     {
         using var f = new PhysicsFixture();

@@ -57,4 +57,18 @@ public class RigidbodyTests
         Assert.Equal(0, f.World.BodyCount);
         Assert.Equal(1, f.World.GridColliderCount);
     }
+
+    [Fact]
+    public void Colliders_made_in_a_frame_without_a_physics_step_join_the_grid_by_its_end()
+    {
+        using var f = new PhysicsFixture();
+        f.Runtime.Frames(1, 0f);
+        f.Box("wall", Vector3.Zero, Vector3.One);
+        f.Box("block", new Vector3(3f, 0f, 0f), Vector3.One);
+
+        f.Runtime.Frames(1, 0f);
+
+        Assert.Equal(0, f.Runtime.Runtime.Loop.LastFixedStepCount);
+        Assert.Equal(2, f.World.GridColliderCount);
+    }
 }

@@ -29,6 +29,17 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void A_bank_prepared_on_a_worker_is_the_one_shared_whole()
+    {
+        SoundBank.Prepare();
+        var bank = SoundBank.Shared;
+        SoundBank.Prepare();
+
+        Assert.Same(bank, SoundBank.Shared);
+        Assert.All(bank.All.Cast<SimpleAudioEvent>(), ae => Assert.NotEmpty(ae.Clips));
+    }
+
+    [Fact]
     public void Each_mineral_kind_of_the_maze_strikes_with_its_own_sound_and_unknown_kinds_like_stone()
     {
         var hits = MazeTemplates.Minerals.Select(m => Bank.HitFor(m.Id)).ToList();

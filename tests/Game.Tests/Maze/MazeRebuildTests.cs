@@ -60,6 +60,47 @@ public class MazeRebuildTests
         }
     }
 
+    [Fact]
+    public void A_block_dug_in_the_last_build_and_handed_out_for_an_earlier_cell_of_the_next_is_not_renewed_where_it_stood()
+    {
+        // The same size twice: first a wall in the corner, then a block there too, of the one kind.
+        LevelData[] levels =
+        [
+            TestLevels.Level(["#00", "000", "000"], [TestLevels.Kind("Stone")]),
+            TestLevels.Level(["000", "000", "000"], [TestLevels.Kind("Stone")]),
+        ];
+        using var world = new MazeWorld(levels, withSpawner: false);
+        world.Build(0);
+        // The last block goes back to its pool, the only one there: the corner of the next build takes it.
+        var dug = world.Maze.Objects.OfType<Resource>().Last();
+        dug.Decommission();
+
+        world.Build(1);
+
+        Assert.Equal(9, world.Maze.Objects.Distinct().Count());
+        Assert.Equal(Expected(world, levels[1], [world.Maze.ResourceHpList[1][0]]), Standing(world));
+        Assert.Same(dug, world.Maze.Objects[0]);
+    }
+
+    [Fact]
+    public void A_build_stopped_by_a_faulty_cell_leaves_its_objects_listed_once_and_the_next_build_whole()
+    {
+        LevelData[] levels =
+        [
+            TestLevels.Level(["###", "#0#", "###"], [TestLevels.Kind("Stone")]),
+            TestLevels.Level(["###", "#1#", "###"], [TestLevels.Kind("Stone")]),
+        ];
+        using var world = new MazeWorld(levels, withSpawner: false);
+        world.Build(0);
+
+        Assert.Throws<InvalidOperationException>(() => world.Build(1));
+        Assert.Equal(4, world.Maze.Objects.Count);
+        world.Build(0);
+
+        Assert.Equal(9, world.Maze.Objects.Distinct().Count());
+        Assert.Equal(Expected(world, levels[0], [world.Maze.ResourceHpList[0][0]]), Standing(world));
+    }
+
     /// <summary>What play does to a level: a block damaged, one in its breaking punch, one dug and gone, an exit opened.</summary>
     private static void Disturb(MazeWorld world)
     {

@@ -83,6 +83,12 @@ public sealed class MeshRenderer : Renderer
     /// <summary>Queued in the registry's static change list, waiting for the backend.</summary>
     internal bool PendingStaticChange { get; set; }
 
+    /// <summary>
+    /// Where a backend that bakes static meshes last kept this one (−1: nowhere), so it finds it again without a
+    /// lookup. Only a hint: the backend checks that the place still holds this renderer.
+    /// </summary>
+    public int BakeSlot { get; set; } = -1;
+
     internal override void AddTo(RenderRegistry registry)
     {
         if (!_isStatic)
