@@ -17,7 +17,7 @@ public static class SpriteDrawer
         for (var i = 0; i < sprites.Count; i++)
         {
             var sprite = sprites[i];
-            if (sprite.Pattern == SpritePattern.Checker != checkered)
+            if ((sprite.Pattern == SpritePattern.Checker) != checkered)
                 continue;
             var world = sprite.Transform.LocalToWorldMatrix;
             var half = sprite.Size * 0.5f;
@@ -36,7 +36,7 @@ public static class SpriteDrawer
             var tilesPerTexture = sprite.Pattern == SpritePattern.Checker ? 2f : 1f;
             var repeatsX = sprite.Pattern == SpritePattern.None ? 1f : sprite.Size.X / (sprite.TileSize * tilesPerTexture);
             var repeatsZ = sprite.Pattern == SpritePattern.None ? 1f : sprite.Size.Y / (sprite.TileSize * tilesPerTexture);
-            QuadBatch.Begin(checkered ? textures.PatternId(SpritePattern.None) : textures.PatternId(sprite.Pattern));
+            QuadBatch.Begin(textures.PatternId(sprite.Pattern));
             QuadBatch.Quad(a, b, c, d, color, 0f, 0f, repeatsX, repeatsZ);
             QuadBatch.End();
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -83,9 +82,10 @@ public sealed class VertexColorShader : IDisposable
         }
         """;
 
-    // The squares box-filtered over the pixel's footprint (the product of two filtered square waves, whose integral is
-    // a triangle wave), and never sharper than the texture's one texel in 32 per square, so the pattern looks as
-    // the mipmapped texture does, for a few sums instead of eight filtered texel reads.
+    // White and grey squares (255 and 222 of 255), two per unit of texture coordinate, box-filtered over the pixel's
+    // footprint (the product of two filtered square waves, whose integral is a triangle wave) and never sharper than
+    // one 32nd of a square: it looks as a mipmapped 64-texel checker texture did, for a few sums instead of eight
+    // filtered texel reads.
     private const string CheckerFragmentSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -96,6 +96,7 @@ public sealed class VertexColorShader : IDisposable
         uniform vec2 fogRange;
         uniform vec4 tint;
         out vec4 finalColor;
+        const float grey = 222.0 / 255.0;
         vec2 wave(vec2 x) { return 1.0 - abs(1.0 - mod(x, 2.0)); }
         void main()
         {
@@ -103,7 +104,7 @@ public sealed class VertexColorShader : IDisposable
             vec2 width = max(max(abs(dFdx(squares)), abs(dFdy(squares))), vec2(1.0 / 32.0));
             vec2 sign = (wave(squares + 0.5 * width) - wave(squares - 0.5 * width)) / width;
             float white = 0.5 + 0.5 * sign.x * sign.y;
-            vec3 color = fragColor.rgb * mix(GREY, 1.0, white);
+            vec3 color = fragColor.rgb * mix(grey, 1.0, white);
             float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
             finalColor = vec4(mix(mix(color, fogColor, fog), tint.rgb, tint.a), fragColor.a);
         }
@@ -120,7 +121,7 @@ public sealed class VertexColorShader : IDisposable
         var fragment = surface switch
         {
             VertexColorSurface.Textured => TexturedFragmentSource,
-            VertexColorSurface.Checker => CheckerFragmentSource.Replace("GREY", (EffectTextures.CheckerGrey / 255f).ToString("0.000000", CultureInfo.InvariantCulture)),
+            VertexColorSurface.Checker => CheckerFragmentSource,
             _ => PlainFragmentSource,
         };
         Shader = LoadShaderFromMemory(surface == VertexColorSurface.Plain ? PlacedVertexSource : VertexSource, fragment);

@@ -9,9 +9,6 @@ public enum VertexColorSurface
     /// <summary>The bound texture.</summary>
     Textured,
 
-    /// <summary>
-    /// <see cref="EffectTextures.Checker"/>'s pattern, worked out per pixel instead of read from the texture: two
-    /// squares per unit of texture coordinate, white and <see cref="EffectTextures.CheckerGrey"/>.
-    /// </summary>
+    /// <summary>A checker of white and light grey squares, two per unit of texture coordinate, worked out per pixel.</summary>
     Checker,
 }
