@@ -84,9 +84,10 @@ public sealed class RaylibHost
             using (_runtime.LockForDrawing())
             {
                 BeginDrawing();
-                renderer.Draw(_runtime.Rendering);
+                var tint = ScreenTint.Find(_runtime.UI.DrawItems, GetScreenWidth(), GetScreenHeight());
+                renderer.Draw(_runtime.Rendering, tint);
                 // The UI goes over the finished 3-D frame.
-                ui.Draw(_runtime.UI);
+                ui.Draw(_runtime.UI, tint);
                 if (last && _options.ScreenshotPath != null)
                     Screenshot.Save(_options.ScreenshotPath);
                 // Before the first frame shows: the collection lengthens that frame, which the level build makes

@@ -6,7 +6,7 @@ namespace Engine.Raylib.Tests;
 
 public class PrimitiveLayoutTests
 {
-    // What Raylib generates for each base mesh (see PrimitiveMeshes).
+    // The bounds of each base mesh (see PrimitiveMeshes).
     private static (Vector3 Min, Vector3 Max) BaseBounds(BaseMesh mesh) => mesh switch
     {
         BaseMesh.Cube => (new(-0.5f), new(0.5f)),
@@ -14,6 +14,8 @@ public class PrimitiveLayoutTests
         BaseMesh.Cylinder => (new(-0.5f, 0f, -0.5f), new(0.5f, 2f, 0.5f)),
         BaseMesh.Plane => (new(-5f, 0f, -5f), new(5f, 0f, 5f)),
         BaseMesh.Cone => (new(-0.5f, 0f, -0.5f), new(0.5f, 1f, 0.5f)),
+        BaseMesh.Hemisphere => (new(-0.5f, 0f, -0.5f), new(0.5f)),
+        BaseMesh.Tube => (new(-0.5f, 0f, -0.5f), new(0.5f, 2f, 0.5f)),
         _ => throw new ArgumentOutOfRangeException(nameof(mesh)),
     };
 

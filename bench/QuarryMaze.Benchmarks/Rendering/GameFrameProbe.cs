@@ -19,10 +19,11 @@ namespace QuarryMaze.Benchmarks.Rendering;
 /// Times the game's own frames in a real window, where BenchmarkDotNet cannot drive the GPU: the real
 /// <see cref="MainScene"/> on one level, drawn by the game's renderers in a window with the game's flags, seen by the
 /// scene's own camera as it places it, then by the player's camera (<see cref="PlayerView"/>) at the start and in the
-/// middle of the maze; beside it, in the same
-/// run, the empty baseline and the same maze drawn naively as one DrawCube per block; the level change as the Play
-/// button asks for it; and, before the window opens, the first build and a rebuild headless. Whole frames are
-/// timed (loop, drawing, UI, buffer swap), unpaced.
+/// middle of the maze, then from high above the whole maze with the fog off; beside it, in the same run, the empty
+/// baseline and the same maze drawn naively as one DrawCube per block; the level change as the Play button asks for
+/// it; and, before the window opens, the first build and a rebuild headless. Whole frames are timed (loop, drawing,
+/// UI, buffer swap), unpaced. The maze's own share of a frame is the frame less the same frame with the baked
+/// chunks left undrawn, set against the naive frame less the empty one.
 /// </summary>
 public static class GameFrameProbe
 {
@@ -164,51 +165,94 @@ public static class GameFrameProbe
         DrawFrame(runtime, renderer, ui);
         var firstFrame = watch.Elapsed.TotalMilliseconds;
         var maze = runtime.Scene.FindFirstObjectByType<MazeController>() ?? throw new InvalidOperationException("The game scene has no maze.");
-        var middle = PlayerView.MiddleOf(maze.CurrentLevelMeta.LevelData.MapHeight);
+        var level = maze.CurrentLevelMeta.LevelData;
+        var start = PlayerView.Behind(PlayerView.Start);
+        var middle = PlayerView.Behind(PlayerView.MiddleOf(level.MapHeight));
 
         // The scene's own camera first, before the player's view moves it.
         var overview = TimeFrames(runtime, renderer, ui, frames, null);
         var overviewChunks = renderer.ChunksDrawn;
-        var start = TimeFrames(runtime, renderer, ui, frames, PlayerView.Start);
+        var atStart = TimeFrames(runtime, renderer, ui, frames, start);
         var startChunks = renderer.ChunksDrawn;
         var centre = TimeFrames(runtime, renderer, ui, frames, middle);
         var centreChunks = renderer.ChunksDrawn;
+        var centreBare = TimeWithoutMaze(runtime, renderer, ui, frames, middle);
         var naive = TimeNaive(runtime, Math.Max(frames / 10, 5), middle);
-        var change = TimeLevelChanges(runtime, renderer, ui, changes);
+
+        // From high above with the fog off, every chunk is in view and none is left to the fog.
+        runtime.Rendering.FogEnabled = false;
+        var above = PlayerView.Above(runtime, level.MapWidth, level.MapHeight, (float)GetScreenWidth() / GetScreenHeight());
+        var whole = TimeFrames(runtime, renderer, ui, frames, above);
+        var wholeChunks = renderer.ChunksDrawn;
+        var wholeBare = TimeWithoutMaze(runtime, renderer, ui, frames, above);
+        var wholeNaive = TimeNaive(runtime, Math.Max(frames / 10, 5), above);
+        runtime.Rendering.FogEnabled = true;
+        var change = TimeLevelChanges(runtime, renderer, ui, changes, start);
 
         Console.WriteLine($"Window {GetScreenWidth()} x {GetScreenHeight()}, {RaylibHost.WindowFlags}; {runtime.Rendering.StaticMeshes.Count:N0} static meshes " +
                           $"in {renderer.Baker.ChunkCount} chunks. First frame (the level build, first bake and draw): {firstFrame:F0} ms.");
-        Console.WriteLine("| whole frame, unpaced                          |  median |    p95 |  worst | vs empty | B/frame |");
-        Console.WriteLine("|-----------------------------------------------|--------:|-------:|-------:|---------:|--------:|");
+        Console.WriteLine("| whole frame, unpaced                                      |  median |    p95 |  worst | vs empty | B/frame |");
+        Console.WriteLine("|-----------------------------------------------------------|--------:|-------:|-------:|---------:|--------:|");
         Print("empty scene (camera only)", empty, empty);
         Print($"game, the scene's own camera ({overviewChunks} chunks)", overview, empty);
-        Print($"game, player's camera at the start ({startChunks} chunks)", start, empty);
+        Print($"game, player's camera at the start ({startChunks} chunks)", atStart, empty);
         Print($"game, player's camera mid-maze ({centreChunks} chunks)", centre, empty);
+        Print("  the same, the baked chunks (maze, yard) not drawn", centreBare, empty);
         Print("one DrawCube per block, mid-maze", naive, empty);
-        Console.WriteLine($"Baked against one DrawCube per block: {naive.Stats.MedianMs / start.Stats.MedianMs:F1}x faster at the start, " +
-                          $"{naive.Stats.MedianMs / centre.Stats.MedianMs:F1}x mid-maze, {naive.Stats.MedianMs / overview.Stats.MedianMs:F1}x with the scene's camera (medians).");
+        Print($"game, whole maze from above, no fog ({wholeChunks} chunks)", whole, empty);
+        Print("  the same, the baked chunks (maze, yard) not drawn", wholeBare, empty);
+        Print("one DrawCube per block, whole maze from above", wholeNaive, empty);
+        Console.WriteLine($"Baked against one DrawCube per block, whole frames: {naive.Stats.MedianMs / atStart.Stats.MedianMs:F1}x faster at the start, " +
+                          $"{naive.Stats.MedianMs / centre.Stats.MedianMs:F1}x mid-maze, {naive.Stats.MedianMs / overview.Stats.MedianMs:F1}x with the scene's camera, " +
+                          $"{wholeNaive.Stats.MedianMs / whole.Stats.MedianMs:F1}x for the whole maze from above (medians).");
+        Console.WriteLine("The maze's own share, baked (frame − the same frame without the chunks) against naive (DrawCube frame − empty frame), medians:");
+        PrintShare("mid-maze", centre, centreBare, naive, empty);
+        PrintShare("whole maze from above", whole, wholeBare, wholeNaive, empty);
         Console.WriteLine($"Level change (GameStarted in a frame's update, through that frame's drawing), {changes} times: {Range(change.Total, "F1")} ms " +
                           $"= the build {Range(change.Build, "F1")} ms + the rest of the frame (re-bake and draw) {Range(change.Frame, "F1")} ms; " +
                           $"then {Range(change.CatchUpFrames, "F0")} frames while the renderer catches up, the slowest {Range(change.CatchUpWorst, "F1")} ms.");
     }
 
+    private static void PrintShare(string name, Row game, Row bare, Row naive, Row empty)
+    {
+        var baked = game.Stats.MedianMs - bare.Stats.MedianMs;
+        var drawCubes = naive.Stats.MedianMs - empty.Stats.MedianMs;
+        var ratio = baked > 0.005 && drawCubes > 0.005 ? $"{drawCubes / baked:F0}x cheaper" : "too small to tell from noise";
+        Console.WriteLine($"  {name}: baked {baked:F2} ms, one DrawCube per block {drawCubes:F2} ms: {ratio}.");
+    }
+
     private static void Print(string name, Row row, Row empty) =>
-        Console.WriteLine($"| {name,-45} | {row.Stats.MedianMs,7:F2} | {row.Stats.P95Ms,6:F2} | {row.Stats.WorstMs,6:F2} | " +
+        Console.WriteLine($"| {name,-57} | {row.Stats.MedianMs,7:F2} | {row.Stats.P95Ms,6:F2} | {row.Stats.WorstMs,6:F2} | " +
                           $"{row.Stats.MedianMs / empty.Stats.MedianMs,7:F1}x | {row.BytesPerFrame,7:F0} |");
 
-    private static void DrawFrame(EngineRuntime runtime, RaylibRenderer renderer, RaylibUiRenderer ui, Vector3? view = null)
+    private static void DrawFrame(EngineRuntime runtime, RaylibRenderer renderer, RaylibUiRenderer ui, ViewPoint? view = null)
     {
         runtime.Loop.Frame(Step);
         if (view is { } point)
             PlayerView.Place(runtime, point);
         using var drawing = runtime.LockForDrawing();
         BeginDrawing();
-        renderer.Draw(runtime.Rendering);
-        ui.Draw(runtime.UI);
+        var tint = ScreenTint.Find(runtime.UI.DrawItems, GetScreenWidth(), GetScreenHeight());
+        renderer.Draw(runtime.Rendering, tint);
+        ui.Draw(runtime.UI, tint);
         EndDrawing();
     }
 
-    private static Row TimeFrames(EngineRuntime runtime, RaylibRenderer renderer, RaylibUiRenderer ui, int frames, Vector3? view)
+    /// <summary>The same frames as <see cref="TimeFrames"/> with the baked chunks left undrawn: what the maze adds is the difference.</summary>
+    private static Row TimeWithoutMaze(EngineRuntime runtime, RaylibRenderer renderer, RaylibUiRenderer ui, int frames, ViewPoint view)
+    {
+        renderer.DrawsBakedChunks = false;
+        try
+        {
+            return TimeFrames(runtime, renderer, ui, frames, view);
+        }
+        finally
+        {
+            renderer.DrawsBakedChunks = true;
+        }
+    }
+
+    private static Row TimeFrames(EngineRuntime runtime, RaylibRenderer renderer, RaylibUiRenderer ui, int frames, ViewPoint? view)
     {
         for (var i = 0; i < WarmUpFrames; i++)
             DrawFrame(runtime, renderer, ui, view);
@@ -226,7 +270,7 @@ public static class GameFrameProbe
     }
 
     /// <summary>The same frames with the maze drawn the naive way: the loop runs, then one immediate cube per static mesh.</summary>
-    private static Row TimeNaive(EngineRuntime runtime, int frames, Vector3 view)
+    private static Row TimeNaive(EngineRuntime runtime, int frames, ViewPoint view)
     {
         var meshes = runtime.Rendering.StaticMeshes;
         var centres = new Vector3[meshes.Count];
@@ -264,16 +308,16 @@ public static class GameFrameProbe
     /// Each change's frame, split at the end of the build, then the frames after it while the renderer still
     /// applies changes or re-bakes chunks (at most <see cref="CatchUpFrameLimit"/>): how many, and the slowest.
     /// </summary>
-    private static LevelChanges TimeLevelChanges(EngineRuntime runtime, RaylibRenderer renderer, RaylibUiRenderer ui, int changes)
+    private static LevelChanges TimeLevelChanges(EngineRuntime runtime, RaylibRenderer renderer, RaylibUiRenderer ui, int changes, ViewPoint view)
     {
         var trigger = runtime.Scene.FindFirstObjectByType<LevelChangeTrigger>()!;
         var result = new LevelChanges(new double[changes], new double[changes], new double[changes], new double[changes], new double[changes]);
         for (var c = 0; c < changes; c++)
         {
             for (var i = 0; i < WarmUpFrames; i++)
-                DrawFrame(runtime, renderer, ui, PlayerView.Start);
+                DrawFrame(runtime, renderer, ui, view);
             trigger.Armed = true;
-            DrawFrame(runtime, renderer, ui, PlayerView.Start);
+            DrawFrame(runtime, renderer, ui, view);
             var end = Stopwatch.GetTimestamp();
             result.Total[c] = Stopwatch.GetElapsedTime(trigger.Asked, end).TotalMilliseconds;
             result.Build[c] = Stopwatch.GetElapsedTime(trigger.Asked, trigger.Built).TotalMilliseconds;
@@ -282,7 +326,7 @@ public static class GameFrameProbe
             while (frames < CatchUpFrameLimit && (renderer.Baker.PendingChangeCount > 0 || renderer.Baker.DirtyCount > 0))
             {
                 var begin = Stopwatch.GetTimestamp();
-                DrawFrame(runtime, renderer, ui, PlayerView.Start);
+                DrawFrame(runtime, renderer, ui, view);
                 result.CatchUpWorst[c] = Math.Max(result.CatchUpWorst[c], Stopwatch.GetElapsedTime(begin).TotalMilliseconds);
                 frames++;
             }

@@ -5,7 +5,10 @@ using RaylibColor = Raylib_cs.Color;
 
 namespace Engine.Raylib.Drawing;
 
-/// <summary>The few textures drawn procedurally at start-up: a soft particle dot and the sprite patterns.</summary>
+/// <summary>
+/// The few textures drawn procedurally at start-up: a soft particle dot and the tile pattern (the checker pattern
+/// needs none: its shader works it out).
+/// </summary>
 public sealed class EffectTextures : IDisposable
 {
     private const int PatternSize = 64;
@@ -13,8 +16,6 @@ public sealed class EffectTextures : IDisposable
     public EffectTextures()
     {
         Particle = Load(GenImageGradientRadial(32, 32, 0.35f, new RaylibColor(255, 255, 255, 255), new RaylibColor(255, 255, 255, 0)), TextureWrap.Clamp);
-        Checker = Load(GenImageChecked(PatternSize, PatternSize, PatternSize / 2, PatternSize / 2,
-            new RaylibColor(255, 255, 255, 255), new RaylibColor(222, 222, 222, 255)), TextureWrap.Repeat);
         var tiles = GenImageColor(PatternSize, PatternSize, new RaylibColor(255, 255, 255, 255));
         ImageDrawRectangleLines(ref tiles, new Rectangle(0, 0, PatternSize, PatternSize), 3, new RaylibColor(196, 196, 196, 255));
         Tiles = Load(tiles, TextureWrap.Repeat);
@@ -22,13 +23,11 @@ public sealed class EffectTextures : IDisposable
 
     public Texture2D Particle { get; }
 
-    public Texture2D Checker { get; }
-
     public Texture2D Tiles { get; }
 
+    /// <summary>The texture to draw a sprite of <paramref name="pattern"/> with; the plain white one where there is none.</summary>
     public uint PatternId(SpritePattern pattern) => pattern switch
     {
-        SpritePattern.Checker => Checker.Id,
         SpritePattern.Tiles => Tiles.Id,
         _ => Rlgl.GetTextureIdDefault(),
     };
@@ -36,7 +35,6 @@ public sealed class EffectTextures : IDisposable
     public void Dispose()
     {
         UnloadTexture(Particle);
-        UnloadTexture(Checker);
         UnloadTexture(Tiles);
     }
 

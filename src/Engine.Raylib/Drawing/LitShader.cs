@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Drawing;
 
-/// <summary>Flat colour lit by one directional light (Lambert diffuse plus ambient), plus emission, faded by distance fog.</summary>
+/// <summary>Flat colour lit by one directional light (Lambert diffuse plus ambient), plus emission, faded by distance fog, then mixed toward the screen tint.</summary>
 public sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
@@ -37,13 +37,14 @@ public sealed class LitShader : IDisposable
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec4 tint;
         out vec4 finalColor;
         void main()
         {
             float diffuse = max(dot(normalize(fragNormal), towardLight), 0.0);
             vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * diffuse) + emission;
             float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+            finalColor = vec4(mix(mix(lit, fogColor, fog), tint.rgb, tint.a), colDiffuse.a);
         }
         """;
 
@@ -54,6 +55,7 @@ public sealed class LitShader : IDisposable
     private readonly int _cameraPosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
+    private readonly int _tint;
 
     /// <summary>Needs the window (and its graphics context) to be open.</summary>
     public LitShader()
@@ -68,6 +70,7 @@ public sealed class LitShader : IDisposable
         _cameraPosition = GetShaderLocation(Shader, "cameraPosition");
         _fogColor = GetShaderLocation(Shader, "fogColor");
         _fogRange = GetShaderLocation(Shader, "fogRange");
+        _tint = GetShaderLocation(Shader, "tint");
     }
 
     public Shader Shader { get; }
@@ -79,11 +82,13 @@ public sealed class LitShader : IDisposable
         SetShaderValue(Shader, _ambientColor, lighting.Ambient, ShaderUniformDataType.Vec3);
     }
 
-    public void SetView(Vector3 cameraPosition, in FogSettings fog)
+    /// <summary>The camera, the fog and the screen tint (colour, and in w how far to mix toward it) of this frame.</summary>
+    public void SetView(Vector3 cameraPosition, in FogSettings fog, Vector4 tint)
     {
         SetShaderValue(Shader, _cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogColor, fog.Color, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogRange, new Vector2(fog.Start, fog.End), ShaderUniformDataType.Vec2);
+        SetShaderValue(Shader, _tint, tint, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Glow of the next mesh drawn.</summary>

@@ -64,23 +64,38 @@ public sealed unsafe class MeshDrawer
         _shader.SetEmission(Rgb(renderer.DrawEmission));
         if (renderer.Compound == null)
         {
-            DrawShape(renderer.Shape, world, color);
+            DrawShape(renderer.Shape, world, color, view);
         }
         else
         {
             var parts = renderer.Compound.Parts;
             for (var p = 0; p < parts.Length; p++)
-                DrawShape(parts[p].Shape, parts[p].LocalMatrix * world, parts[p].Color ?? color);
+                DrawShape(parts[p].Shape, parts[p].LocalMatrix * world, parts[p].Color ?? color, view);
         }
+    }
+
+    /// <summary>The detail level for a base mesh placed by <paramref name="placed"/>, from the radius it shows on screen.</summary>
+    public static int DetailFor(BaseMesh mesh, in Matrix4x4 placed, in ViewState view)
+    {
+        if (!PrimitiveMeshes.IsRound(mesh))
+            return 0;
+        var across = MathF.Max(new Vector3(placed.M11, placed.M12, placed.M13).Length(), new Vector3(placed.M31, placed.M32, placed.M33).Length());
+        if (PrimitiveMeshes.IsRoundAlongY(mesh))
+            across = MathF.Max(across, new Vector3(placed.M21, placed.M22, placed.M23).Length());
+        // Base meshes have a radius of 0.5.
+        return MeshDetail.For(view.PixelsAcross(placed.Translation, across * 0.5f));
     }
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
-    private void DrawShape(PrimitiveShape shape, in Matrix4x4 world, EngineColor color)
+    private void DrawShape(PrimitiveShape shape, in Matrix4x4 world, EngineColor color, in ViewState view)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
         var parts = PrimitiveLayout.Of(shape);
         for (var p = 0; p < parts.Length; p++)
-            DrawMesh(_meshes[parts[p].Mesh], _material, RaylibConvert.ToRaylib(parts[p].Offset * world));
+        {
+            var placed = parts[p].Offset * world;
+            DrawMesh(_meshes.Get(parts[p].Mesh, DetailFor(parts[p].Mesh, placed, view)), _material, RaylibConvert.ToRaylib(placed));
+        }
     }
 }

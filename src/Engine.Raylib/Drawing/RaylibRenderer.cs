@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Raylib.Baking;
 using Engine.Raylib.Meshes;
+using Engine.Raylib.UI;
 using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -37,8 +38,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LitShader _lit = new();
-    private readonly VertexColorShader _unlit = new(textured: true);
-    private readonly VertexColorShader _baked = new(textured: false);
+    private readonly VertexColorShader _unlit = new(VertexColorSurface.Textured);
+    private readonly VertexColorShader _checkered = new(VertexColorSurface.Checker);
+    private readonly VertexColorShader _baked = new(VertexColorSurface.Plain);
     private readonly EffectTextures _textures = new();
     private readonly ChunkMeshes _chunks = new();
     private readonly ChunkBaker _baker = new();
@@ -60,16 +62,22 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public int ChunksDrawn => _chunks.DrawnLastFrame;
 
-    /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(RenderRegistry registry)
+    /// <summary>Off leaves the baked chunks undrawn, so a probe can tell what they cost within a frame.</summary>
+    public bool DrawsBakedChunks { get; set; } = true;
+
+    /// <summary>
+    /// Draws one frame; call between BeginDrawing and EndDrawing. Everything drawn is mixed toward
+    /// <paramref name="tint"/>, the UI's screen tint, which the UI then leaves out.
+    /// </summary>
+    public void Draw(RenderRegistry registry, in ScreenTint tint = default)
     {
         var camera = registry.MainCamera;
-        ClearBackground(RaylibConvert.ToRaylib(camera?.ClearColor ?? EngineColor.Black));
+        ClearBackground(RaylibConvert.ToRaylib(tint.Under(camera?.ClearColor ?? EngineColor.Black)));
         var lighting = SceneLighting.From(registry);
         Bake(registry, lighting, camera?.Transform.Position ?? Vector3.Zero);
         if (camera != null)
-            DrawScene(registry, camera, lighting);
-        DrawTexts(registry.Texts);
+            DrawScene(registry, camera, lighting, tint);
+        DrawTexts(registry.Texts, tint);
     }
 
     public void Dispose()
@@ -80,6 +88,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _chunks.Dispose();
         _textures.Dispose();
         _unlit.Dispose();
+        _checkered.Dispose();
         _baked.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
@@ -107,19 +116,23 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _baker.BakeFrame(registry, _chunks, viewer, BakeChangesPerFrame, BakeCubesPerFrame);
     }
 
-    private void DrawScene(RenderRegistry registry, Camera camera, in SceneLighting lighting)
+    private void DrawScene(RenderRegistry registry, Camera camera, in SceneLighting lighting, in ScreenTint tint)
     {
         var aspect = (float)GetScreenWidth() / Math.Max(GetScreenHeight(), 1);
         var viewMatrix = camera.ViewMatrix;
         var projection = camera.GetProjectionMatrix(aspect);
         var rotation = camera.Transform.Rotation;
         var fog = registry.FogEnabled ? new FogSettings(Rgb(camera.ClearColor), registry.FogStart, registry.FogEnd) : FogSettings.None;
+        // The projection scales y by 1 / tan(half the field of view), which spans half the screen's height.
+        var focalPixels = projection.M22 * GetScreenHeight() * 0.5f;
         var view = new ViewState(camera.Transform.Position, Vector3.Transform(Vector3.UnitX, rotation),
-            Vector3.Transform(Vector3.UnitY, rotation), new Frustum(viewMatrix * projection), fog);
+            Vector3.Transform(Vector3.UnitY, rotation), Vector3.Transform(Vector3.UnitZ, rotation), focalPixels,
+            new Frustum(viewMatrix * projection), fog);
         _lit.SetLighting(lighting);
-        _lit.SetView(view.Position, fog);
-        _unlit.SetView(view.Position, fog);
-        _baked.SetView(view.Position, fog);
+        _lit.SetView(view.Position, fog, tint.Uniform);
+        _unlit.SetView(view.Position, fog, tint.Uniform);
+        _checkered.SetView(view.Position, fog, tint.Uniform);
+        _baked.SetView(view.Position, fog, tint.Uniform);
 
         // A throw-away Raylib camera opens the 3D pass; our own matrices replace its view and projection.
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
@@ -127,15 +140,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(viewMatrix));
         Rlgl.SetCullFace(CullFront);
 
-        _chunks.Draw(view.Frustum, view.Position, view.HiddenBeyond, view.TopsOnlyBeyond, _bakedMaterial);
+        if (DrawsBakedChunks)
+            _chunks.Draw(view.Frustum, view.Position, view.HiddenBeyond, view.TopsOnlyBeyond, _bakedMaterial);
         _meshDrawer.Draw(registry.DynamicMeshes, view);
         for (var i = 0; i < _baker.UnbakedCount; i++)
             _meshDrawer.DrawOne(_baker.GetUnbaked(i), view);
 
         // Quads and ribbons show from both sides; effects blend over the scene without hiding each other.
         Rlgl.DisableBackfaceCulling();
+        BeginShaderMode(_checkered.Shader);
+        SpriteDrawer.Draw(registry.Sprites, view, lighting, _textures, checkered: true);
+        Rlgl.DrawRenderBatchActive();
         BeginShaderMode(_unlit.Shader);
-        SpriteDrawer.Draw(registry.Sprites, view, lighting, _textures);
+        SpriteDrawer.Draw(registry.Sprites, view, lighting, _textures, checkered: false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         TrailDrawer.Draw(registry.Trails, view);
@@ -145,26 +162,26 @@ public sealed unsafe class RaylibRenderer : IDisposable
         EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
-        DrawDebugLines(registry.DebugLines);
+        DrawDebugLines(registry.DebugLines, tint);
         EndMode3D();
     }
 
-    private static void DrawDebugLines(DebugLines lines)
+    private static void DrawDebugLines(DebugLines lines, in ScreenTint tint)
     {
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            DrawLine3D(line.From, line.To, RaylibConvert.ToRaylib(line.Color));
+            DrawLine3D(line.From, line.To, RaylibConvert.ToRaylib(tint.Under(line.Color)));
         }
     }
 
-    private static void DrawTexts(RenderList<ScreenText> texts)
+    private static void DrawTexts(RenderList<ScreenText> texts, in ScreenTint tint)
     {
         for (var i = 0; i < texts.Count; i++)
         {
             var text = texts[i];
             fixed (byte* utf8 = text.Utf8)
-                DrawText((sbyte*)utf8, (int)text.Position.X, (int)text.Position.Y, text.FontSize, RaylibConvert.ToRaylib(text.Color));
+                DrawText((sbyte*)utf8, (int)text.Position.X, (int)text.Position.Y, text.FontSize, RaylibConvert.ToRaylib(tint.Under(text.Color)));
         }
     }
 }

@@ -5,14 +5,20 @@ using RaylibColor = Raylib_cs.Color;
 
 namespace Engine.Raylib.Drawing;
 
-/// <summary>Sprite quads, lit once per quad on the side facing the camera, with their pattern repeated across them.</summary>
+/// <summary>
+/// Sprite quads, lit once per quad on the side facing the camera, with their pattern repeated across them. Checkered
+/// sprites draw apart from the rest, under the shader that works the checker out (<see cref="VertexColorSurface.Checker"/>).
+/// </summary>
 public static class SpriteDrawer
 {
-    public static void Draw(RenderList<SpriteRenderer> sprites, in ViewState view, in SceneLighting lighting, EffectTextures textures)
+    /// <summary>The checkered sprites when <paramref name="checkered"/>, else all others.</summary>
+    public static void Draw(RenderList<SpriteRenderer> sprites, in ViewState view, in SceneLighting lighting, EffectTextures textures, bool checkered)
     {
         for (var i = 0; i < sprites.Count; i++)
         {
             var sprite = sprites[i];
+            if ((sprite.Pattern == SpritePattern.Checker) != checkered)
+                continue;
             var world = sprite.Transform.LocalToWorldMatrix;
             var half = sprite.Size * 0.5f;
             var a = Vector3.Transform(new Vector3(-half.X, 0f, -half.Y), world);

@@ -5,11 +5,11 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// Unlit: vertex colour (times the texture when <c>textured</c>), faded by distance fog. Draws geometry whose
+/// Unlit: vertex colour (times its <see cref="VertexColorSurface"/>), faded by distance fog, mixed toward the screen tint. Draws geometry whose
 /// light is already in its vertex colours (baked chunks without a texture, since a texture read per pixel
-/// costs dearly on a software renderer; sprites with one) and effects (particles, trails). The textured variant
-/// takes world-space vertices (Raylib's batch); the plain one places its vertices by the draw's model matrix, so
-/// the chunks can keep their corners compact and local.
+/// costs dearly on a software renderer; sprites with one) and effects (particles, trails). The textured and checkered
+/// variants take world-space vertices (Raylib's batch); the plain one places its vertices by the draw's model matrix,
+/// so the chunks can keep their corners compact and local.
 /// </summary>
 public sealed class VertexColorShader : IDisposable
 {
@@ -56,12 +56,13 @@ public sealed class VertexColorShader : IDisposable
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec4 tint;
         out vec4 finalColor;
         void main()
         {
             vec4 color = texture(texture0, fragTexCoord) * fragColor;
             float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
-            finalColor = vec4(mix(color.rgb, fogColor, fog), color.a);
+            finalColor = vec4(mix(mix(color.rgb, fogColor, fog), tint.rgb, tint.a), color.a);
         }
         """;
 
@@ -72,38 +73,75 @@ public sealed class VertexColorShader : IDisposable
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec4 tint;
         out vec4 finalColor;
         void main()
         {
             float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+            finalColor = vec4(mix(mix(fragColor.rgb, fogColor, fog), tint.rgb, tint.a), fragColor.a);
+        }
+        """;
+
+    // White and grey squares (255 and 222 of 255), two per unit of texture coordinate, box-filtered over the pixel's
+    // footprint (the product of two filtered square waves, whose integral is a triangle wave) and never sharper than
+    // one 32nd of a square: it looks as a mipmapped 64-texel checker texture did, for a few sums instead of eight
+    // filtered texel reads.
+    private const string CheckerFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec4 tint;
+        out vec4 finalColor;
+        const float grey = 222.0 / 255.0;
+        vec2 wave(vec2 x) { return 1.0 - abs(1.0 - mod(x, 2.0)); }
+        void main()
+        {
+            vec2 squares = fragTexCoord * 2.0;
+            vec2 width = max(max(abs(dFdx(squares)), abs(dFdy(squares))), vec2(1.0 / 32.0));
+            vec2 sign = (wave(squares + 0.5 * width) - wave(squares - 0.5 * width)) / width;
+            float white = 0.5 + 0.5 * sign.x * sign.y;
+            vec3 color = fragColor.rgb * mix(grey, 1.0, white);
+            float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
+            finalColor = vec4(mix(mix(color, fogColor, fog), tint.rgb, tint.a), fragColor.a);
         }
         """;
 
     private readonly int _cameraPosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
+    private readonly int _tint;
 
     /// <summary>Needs the window (and its graphics context) to be open.</summary>
-    public VertexColorShader(bool textured)
+    public VertexColorShader(VertexColorSurface surface)
     {
-        Shader = textured
-            ? LoadShaderFromMemory(VertexSource, TexturedFragmentSource)
-            : LoadShaderFromMemory(PlacedVertexSource, PlainFragmentSource);
+        var fragment = surface switch
+        {
+            VertexColorSurface.Textured => TexturedFragmentSource,
+            VertexColorSurface.Checker => CheckerFragmentSource,
+            _ => PlainFragmentSource,
+        };
+        Shader = LoadShaderFromMemory(surface == VertexColorSurface.Plain ? PlacedVertexSource : VertexSource, fragment);
         if (!IsShaderValid(Shader))
             throw new InvalidOperationException("The vertex colour shader did not compile; OpenGL 3.3 is required.");
         _cameraPosition = GetShaderLocation(Shader, "cameraPosition");
         _fogColor = GetShaderLocation(Shader, "fogColor");
         _fogRange = GetShaderLocation(Shader, "fogRange");
+        _tint = GetShaderLocation(Shader, "tint");
     }
 
     public Shader Shader { get; }
 
-    public void SetView(Vector3 cameraPosition, in FogSettings fog)
+    /// <summary>The camera, the fog and the screen tint (colour, and in w how far to mix toward it) of this frame.</summary>
+    public void SetView(Vector3 cameraPosition, in FogSettings fog, Vector4 tint)
     {
         SetShaderValue(Shader, _cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogColor, fog.Color, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogRange, new Vector2(fog.Start, fog.End), ShaderUniformDataType.Vec2);
+        SetShaderValue(Shader, _tint, tint, ShaderUniformDataType.Vec4);
     }
 
     public void Dispose() => UnloadShader(Shader);

@@ -17,4 +17,10 @@ public enum BaseMesh
 
     /// <summary>Base radius 0.5 at y 0, tip at y 1.</summary>
     Cone,
+
+    /// <summary>The upper half of the sphere: radius 0.5, from y 0 to y 0.5, open below.</summary>
+    Hemisphere,
+
+    /// <summary>The cylinder without its caps: radius 0.5, from y 0 to y 2.</summary>
+    Tube,
 }

@@ -24,15 +24,22 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
     /// <summary>Fonts are read from the folder "fonts" under <paramref name="contentRoot"/>.</summary>
     public RaylibUiRenderer(string contentRoot) => _fonts = new UiFonts(contentRoot);
 
-    /// <summary>Draws one frame's UI; call between BeginDrawing and EndDrawing, after the 3-D pass.</summary>
-    public void Draw(UiSystem ui)
+    /// <summary>
+    /// Draws one frame's UI; call between BeginDrawing and EndDrawing, after the 3-D pass. A <paramref name="tint"/>
+    /// the 3-D pass has mixed in already is left out, and what lies under it is mixed toward it here.
+    /// </summary>
+    public void Draw(UiSystem ui, in ScreenTint tint = default)
     {
         var items = ui.DrawItems;
         for (var i = 0; i < items.Length; i++)
         {
+            if (tint.Active && i == tint.Item)
+                continue;
             ref readonly var item = ref items[i];
             var color = item.Graphic.DrawColor;
             color = color with { A = color.A * item.Alpha };
+            if (tint.Active && i < tint.Item)
+                color = tint.Under(color);
             if (color.A <= 0f || item.ScreenRect.Width <= 0f || item.ScreenRect.Height <= 0f)
                 continue;
             switch (item.Graphic)
