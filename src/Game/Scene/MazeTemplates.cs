@@ -12,7 +12,8 @@ namespace Game.Scenes;
 /// the exit, which the maze builder places half a unit up. Walls and blocks fill their cell with a solid box tall
 /// enough to hold the miner's reach rays, so no ray slips between two of them. A wall or a block is one scene
 /// object (its look is a pose of its own renderer); a block's broken pieces are a pooled object of their own per
-/// kind, taken only when a block is first damaged.
+/// kind, taken only when a block is first damaged. Their components are constructed here rather than through the
+/// generic AddComponent, whose activator costs a maze of tens of thousands of objects several milliseconds.
 /// </summary>
 public static class MazeTemplates
 {
@@ -89,7 +90,7 @@ public static class MazeTemplates
         var stone = new Material(WallId, WallColor);
         return new Template(WallId, root =>
         {
-            root.AddComponent<WallController>();
+            root.AddComponent(new WallController());
             SceneParts.Box(root, new Vector3(0f, ColliderHeight / 2f, 0f), new Vector3(1f, ColliderHeight, 1f), GameLayers.Wall);
             var mesh = AddMesh(root, PrimitiveShape.Cube, stone, isStatic: true);
             mesh.LocalPose = Matrix4x4.CreateScale(1f, WallHeight, 1f) * Matrix4x4.CreateTranslation(0f, WallHeight / 2f, 0f);
@@ -99,7 +100,7 @@ public static class MazeTemplates
     private static Template BuildBlock(string id, Material look, Template damage) => new(id, root =>
     {
         SceneParts.Box(root, new Vector3(0f, ColliderHeight / 2f, 0f), new Vector3(1f, ColliderHeight, 1f), GameLayers.Mineral);
-        var resource = root.AddComponent<Resource>();
+        var resource = root.AddComponent(new Resource());
         resource._mainMesh = AddMesh(root, PrimitiveShape.Cube, look, isStatic: true);
         resource._lookSize = new Vector3(BlockWidth, BlockHeight, BlockWidth);
         resource._damageTemplate = damage;
@@ -120,7 +121,7 @@ public static class MazeTemplates
 
     private static MeshRenderer AddMesh(GameObject target, PrimitiveShape shape, Material material, bool isStatic)
     {
-        var renderer = target.AddComponent<MeshRenderer>();
+        var renderer = target.AddComponent(new MeshRenderer());
         renderer.Shape = shape;
         renderer.SharedMaterial = material;
         renderer.IsStatic = isStatic;

@@ -32,7 +32,8 @@ public static class SceneParts
     public static BoxCollider Box(GameObject target, Vector3 center, Vector3 size, int layer, bool trigger = false)
     {
         target.Layer = layer;
-        var box = target.AddComponent<BoxCollider>();
+        // Constructed here: the generic AddComponent goes through the activator, and a maze adds tens of thousands.
+        var box = target.AddComponent(new BoxCollider());
         box.Center = center;
         box.Size = size;
         box.IsTrigger = trigger;
