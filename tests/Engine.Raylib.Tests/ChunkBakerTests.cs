@@ -435,10 +435,10 @@ public sealed class ChunkBakerTests : IDisposable
 
     [Theory]
     [InlineData(0f, 0f, 0, 0)]
-    [InlineData(31.4f, -0.4f, 0, 0)]
-    [InlineData(31.6f, 0f, 1, 0)]
-    [InlineData(-0.6f, 64f, -1, 2)]
-    [InlineData(-32.6f, -33f, -2, -2)]
+    [InlineData(ChunkKey.Size - 0.6f, -0.4f, 0, 0)]
+    [InlineData(ChunkKey.Size - 0.4f, 0f, 1, 0)]
+    [InlineData(-0.6f, 2f * ChunkKey.Size, -1, 2)]
+    [InlineData(-ChunkKey.Size - 0.6f, -ChunkKey.Size - 1f, -2, -2)]
     public void Chunks_are_keyed_by_the_nearest_world_cell(float x, float z, int chunkX, int chunkZ) =>
         Assert.Equal(new ChunkKey(chunkX, chunkZ), ChunkKey.Of(new Vector3(x, 7f, z)));
 }

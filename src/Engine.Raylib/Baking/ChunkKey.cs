@@ -5,7 +5,7 @@ namespace Engine.Raylib.Baking;
 /// <summary>A square of <see cref="Size"/> × <see cref="Size"/> world cells in XZ, the unit baked into one mesh.</summary>
 public readonly record struct ChunkKey(int X, int Z)
 {
-    public const int Size = 32;
+    public const int Size = 16;
 
     /// <summary>The middle of the chunk's square in world X and Z.</summary>
     public Vector2 Centre => new((X + 0.5f) * Size - 0.5f, (Z + 0.5f) * Size - 0.5f);
