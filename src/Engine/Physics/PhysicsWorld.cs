@@ -236,26 +236,28 @@ public sealed class PhysicsWorld
             var collider = _queue[i];
             if (collider.Place == ColliderPlace.Grid)
                 _grid.Expect(collider.Cells, -1);
-            if (TargetOf(collider, out var cells) == ColliderPlace.Grid)
+            if (TargetOf(collider, out var cells, out _) == ColliderPlace.Grid)
                 _grid.Expect(cells, 1);
         }
         _grid.ReserveExpected();
     }
 
-    private ColliderPlace TargetOf(Collider collider, out CellRange cells)
+    private ColliderPlace TargetOf(Collider collider, out CellRange cells, out Bounds bounds)
     {
         cells = default;
+        bounds = default;
         if (!collider.Wanted)
             return ColliderPlace.None;
         if (IsBody(collider))
             return ColliderPlace.Body;
-        cells = _grid.RangeOf(collider.Bounds);
+        bounds = collider.Bounds;
+        cells = _grid.RangeOf(bounds);
         return cells.Count > LargeColliderCells ? ColliderPlace.Large : ColliderPlace.Grid;
     }
 
     private void Sync(Collider collider)
     {
-        var target = TargetOf(collider, out var cells);
+        var target = TargetOf(collider, out var cells, out var bounds);
         // Grid entries carry the bounds, so a collider queued in the grid is always put in afresh.
         if (target == collider.Place && target != ColliderPlace.Grid)
             return;
@@ -263,7 +265,7 @@ public sealed class PhysicsWorld
         switch (target)
         {
             case ColliderPlace.Grid:
-                _grid.Insert(collider, cells, collider.Bounds);
+                _grid.Insert(collider, cells, bounds);
                 collider.Cells = cells;
                 GridColliderCount++;
                 break;
