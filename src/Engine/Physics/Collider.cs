@@ -19,7 +19,11 @@ public abstract class Collider : Behaviour
     /// <summary>Index in the world's body or large list, while there.</summary>
     internal int WorldIndex { get; set; } = -1;
 
-    internal CellRange Cells { get; set; }
+    /// <summary>
+    /// The bounds it was put in the grid with, which give the cells it is in. Kept here once rather than in each
+    /// of its cells: a maze cell's collider reaches into two or four of them.
+    /// </summary>
+    internal Bounds GridBounds { get; set; }
 
     internal bool Queued { get; set; }
 
