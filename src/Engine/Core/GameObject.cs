@@ -26,12 +26,12 @@ public sealed class GameObject : ISibling
         scene.Runtime.ThrowIfDrawing("create", name);
         Name = name;
         Scene = scene;
-        Transform = new Transform();
-        Transform.Attach(this);
-        AppendComponent(Transform);
+        var transform = new Transform();
+        transform.Attach(this);
+        AppendComponent(transform);
         scene.OnObjectCreated();
         scene.AddRoot(this);
-        Transform.RunAwake();
+        transform.RunAwake();
     }
 
     public string Name { get; set; }
@@ -42,7 +42,8 @@ public sealed class GameObject : ISibling
     /// <summary>Survives scene loads (see <see cref="DontDestroyOnLoad"/>); only roots are kept.</summary>
     public bool IsPersistent { get; private set; }
 
-    public Transform Transform { get; }
+    /// <summary>The first component, never removed: read from there rather than kept twice on every object.</summary>
+    public Transform Transform => Unsafe.As<Transform>(_components[0]);
 
     /// <summary>Physics layer, 0 to 31.</summary>
     public int Layer

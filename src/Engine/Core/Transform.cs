@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Engine.Core;
 
 /// <summary>
-/// Position, rotation and scale of a scene object relative to its parent. World values are derived
-/// lazily from a cached local-to-world matrix that is marked dirty, with all descendants, on every change.
+/// Position, rotation and scale of a scene object relative to its parent. A child's world values are derived
+/// lazily from a cached local-to-world matrix that is marked dirty, with all descendants, on every change; a root's
+/// are its local ones.
 /// Axes: +X right, +Y up, +Z forward. Children keep their order; see <see cref="SiblingList{T}"/> for what leaving
 /// and reading the order cost.
 /// </summary>
@@ -19,9 +20,10 @@ public sealed class Transform : Component, ISibling
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
-    private Quaternion _worldRotation = Quaternion.Identity;
-    private bool _dirty = true;
+
+    // Made by the first parent: a root works its matrix out from its local values on each read, as most roots are
+    // the maze's cells, whose matrices are read about once a level.
+    private WorldMatrixCache? _world;
     private int _version;
     private int _siblingSlot = -1;
 
@@ -109,11 +111,7 @@ public sealed class Transform : Component, ISibling
 
     public Quaternion Rotation
     {
-        get
-        {
-            Refresh();
-            return _worldRotation;
-        }
+        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -130,8 +128,15 @@ public sealed class Transform : Component, ISibling
     {
         get
         {
-            Refresh();
-            return _localToWorld;
+            if (_parent == null)
+                return LocalMatrix();
+            var world = _world!;
+            if (world.Dirty)
+            {
+                world.Matrix = LocalMatrix() * _parent.LocalToWorldMatrix;
+                world.Dirty = false;
+            }
+            return world.Matrix;
         }
     }
 
@@ -229,7 +234,10 @@ public sealed class Transform : Component, ISibling
             GameObject.Scene.RemoveRoot(GameObject);
         _parent = parent;
         if (parent != null)
+        {
             (parent._children ??= new SiblingList<Transform>()).Add(this);
+            _world ??= new WorldMatrixCache();
+        }
         else
             GameObject.Scene.AddRoot(GameObject);
 
@@ -333,7 +341,8 @@ public sealed class Transform : Component, ISibling
     private void MarkDirty()
     {
         _version++;
-        _dirty = true;
+        if (_world != null)
+            _world.Dirty = true;
         _listener0?.OnTransformChanged();
         _listener1?.OnTransformChanged();
         if (_moreListeners != null)
@@ -344,12 +353,10 @@ public sealed class Transform : Component, ISibling
             children.AtSlot(slot)?.MarkDirty();
     }
 
-    private void Refresh()
+    /// <summary>Scale, rotation, then translation, written out: the rotation's rows scaled and the position as the
+    /// last row, which is what the two matrix products give, for a fraction of their work.</summary>
+    private Matrix4x4 LocalMatrix()
     {
-        if (!_dirty)
-            return;
-        // Scale, rotation, then translation, written out: the rotation's rows scaled and the position as the last
-        // row, which is what the two matrix products give, for a fraction of their work.
         var local = Matrix4x4.CreateFromQuaternion(_localRotation);
         var scale = _localScale;
         local.M11 *= scale.X;
@@ -364,16 +371,6 @@ public sealed class Transform : Component, ISibling
         local.M41 = _localPosition.X;
         local.M42 = _localPosition.Y;
         local.M43 = _localPosition.Z;
-        if (_parent == null)
-        {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
-        }
-        else
-        {
-            _localToWorld = local * _parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
-        }
-        _dirty = false;
+        return local;
     }
 }

@@ -40,10 +40,10 @@ internal sealed class BroadphaseGrid
 
     public void Insert(Collider collider, CellRange range, in Bounds bounds)
     {
-        var entry = new GridEntry(collider, bounds);
+        collider.GridBounds = bounds;
         for (var x = range.MinX; x <= range.MaxX; x++)
         for (var z = range.MinZ; z <= range.MaxZ; z++)
-            CellOrNew(x, z).Add(entry);
+            CellOrNew(x, z).Add(collider);
         Occupied = IsEmpty
             ? range
             : new CellRange(Math.Min(Occupied.MinX, range.MinX), Math.Min(Occupied.MinZ, range.MinZ),
@@ -95,10 +95,9 @@ internal sealed class BroadphaseGrid
                 continue;
             for (var i = 0; i < cell.Count; i++)
             {
-                ref readonly var entry = ref cell[i];
-                if (!entry.Bounds.Intersects(bounds))
+                var collider = cell[i];
+                if (!collider.GridBounds.Intersects(bounds))
                     continue;
-                var collider = entry.Collider;
                 if (collider.Stamp == stamp)
                     continue;
                 collider.Stamp = stamp;

@@ -10,11 +10,6 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    private WorldShape _shape;
-    private Bounds _bounds;
-    private int _shapeVersion = -1;
-    private bool _shapeDirty = true;
-
     internal PhysicsWorld? World { get; private set; }
 
     internal int Id { get; private set; }
@@ -24,7 +19,11 @@ public abstract class Collider : Behaviour
     /// <summary>Index in the world's body or large list, while there.</summary>
     internal int WorldIndex { get; set; } = -1;
 
-    internal CellRange Cells { get; set; }
+    /// <summary>
+    /// The bounds it was put in the grid with, which give the cells it is in. Kept here once rather than in each
+    /// of its cells: a maze cell's collider reaches into two or four of them.
+    /// </summary>
+    internal Bounds GridBounds { get; set; }
 
     internal bool Queued { get; set; }
 
@@ -37,23 +36,11 @@ public abstract class Collider : Behaviour
     public int Layer => GameObject.Layer;
 
     /// <summary>World-space bounds of the shape.</summary>
-    public Bounds Bounds
-    {
-        get
-        {
-            Refresh();
-            return _bounds;
-        }
-    }
+    public Bounds Bounds => Shape.Bounds;
 
-    internal WorldShape Shape
-    {
-        get
-        {
-            Refresh();
-            return _shape;
-        }
-    }
+    // Worked out on each read rather than cached: a maze holds a collider per cell, the broadphase keeps their
+    // bounds itself, and a query reads the shapes of only the few it meets.
+    internal WorldShape Shape => ComputeShape();
 
     /// <summary>The point of the shape nearest to <paramref name="point"/>; the point itself when it lies inside.</summary>
     public Vector3 ClosestPoint(Vector3 point)
@@ -95,7 +82,6 @@ public abstract class Collider : Behaviour
     /// <summary>A size or offset changed.</summary>
     protected void ShapeChanged()
     {
-        _shapeDirty = true;
         if (Place is ColliderPlace.Grid or ColliderPlace.Large)
             World!.Enqueue(this);
     }
@@ -105,17 +91,6 @@ public abstract class Collider : Behaviour
         var offset = point - center;
         var distance = offset.Length();
         return distance <= radius ? point : center + offset * (radius / distance);
-    }
-
-    private void Refresh()
-    {
-        var version = Transform.Version;
-        if (!_shapeDirty && version == _shapeVersion)
-            return;
-        _shape = ComputeShape();
-        _bounds = _shape.Bounds;
-        _shapeVersion = version;
-        _shapeDirty = false;
     }
 
     internal sealed override void OnTransformChanged()

@@ -1,7 +1,7 @@
 namespace Engine.Physics;
 
 /// <summary>Where the world keeps a collider.</summary>
-internal enum ColliderPlace
+internal enum ColliderPlace : byte
 {
     None,
 

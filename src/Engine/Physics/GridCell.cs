@@ -5,20 +5,20 @@ internal sealed class GridCell
 {
     private const int FirstCapacity = 4;
 
-    private GridEntry[] _items = [];
+    private Collider[] _items = [];
 
     public int Count { get; private set; }
 
     /// <summary>Entries a bulk fill will add, less those it will take out; see <see cref="ReserveExpected"/>.</summary>
     public int Expected { get; set; }
 
-    public ref readonly GridEntry this[int index] => ref _items[index];
+    public Collider this[int index] => _items[index];
 
-    public void Add(in GridEntry entry)
+    public void Add(Collider collider)
     {
         if (Count == _items.Length)
             Array.Resize(ref _items, Math.Max(FirstCapacity, Count * 2));
-        _items[Count++] = entry;
+        _items[Count++] = collider;
     }
 
     /// <summary>Grows the list once to hold what the fill leaves in it, instead of doubling as entries come.</summary>
@@ -33,10 +33,10 @@ internal sealed class GridCell
     {
         for (var i = 0; i < Count; i++)
         {
-            if (_items[i].Collider != collider)
+            if (_items[i] != collider)
                 continue;
             _items[i] = _items[--Count];
-            _items[Count] = default;
+            _items[Count] = null!;
             return;
         }
     }

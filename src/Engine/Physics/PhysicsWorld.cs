@@ -189,11 +189,11 @@ public sealed class PhysicsWorld
             {
                 for (var i = 0; i < cell.Count; i++)
                 {
-                    ref readonly var entry = ref cell[i];
-                    if (!MayHit(ray, entry.Bounds, maxDistance, results, count) || entry.Collider.Stamp == stamp)
+                    var collider = cell[i];
+                    if (!MayHit(ray, collider.GridBounds, maxDistance, results, count) || collider.Stamp == stamp)
                         continue;
-                    entry.Collider.Stamp = stamp;
-                    TestRay(entry.Collider, ray, maxDistance, layerMask, results, ref count);
+                    collider.Stamp = stamp;
+                    TestRay(collider, ray, maxDistance, layerMask, results, ref count);
                 }
             }
             // Nothing in a later cell can come nearer than what the buffer already holds.
@@ -235,36 +235,37 @@ public sealed class PhysicsWorld
         {
             var collider = _queue[i];
             if (collider.Place == ColliderPlace.Grid)
-                _grid.Expect(collider.Cells, -1);
-            if (TargetOf(collider, out var cells) == ColliderPlace.Grid)
+                _grid.Expect(_grid.RangeOf(collider.GridBounds), -1);
+            if (TargetOf(collider, out var cells, out _) == ColliderPlace.Grid)
                 _grid.Expect(cells, 1);
         }
         _grid.ReserveExpected();
     }
 
-    private ColliderPlace TargetOf(Collider collider, out CellRange cells)
+    private ColliderPlace TargetOf(Collider collider, out CellRange cells, out Bounds bounds)
     {
         cells = default;
+        bounds = default;
         if (!collider.Wanted)
             return ColliderPlace.None;
         if (IsBody(collider))
             return ColliderPlace.Body;
-        cells = _grid.RangeOf(collider.Bounds);
+        bounds = collider.Bounds;
+        cells = _grid.RangeOf(bounds);
         return cells.Count > LargeColliderCells ? ColliderPlace.Large : ColliderPlace.Grid;
     }
 
     private void Sync(Collider collider)
     {
-        var target = TargetOf(collider, out var cells);
-        // Grid entries carry the bounds, so a collider queued in the grid is always put in afresh.
+        var target = TargetOf(collider, out var cells, out var bounds);
+        // The grid holds a collider by the bounds it went in with, so one queued in the grid is always put in afresh.
         if (target == collider.Place && target != ColliderPlace.Grid)
             return;
         Leave(collider);
         switch (target)
         {
             case ColliderPlace.Grid:
-                _grid.Insert(collider, cells, collider.Bounds);
-                collider.Cells = cells;
+                _grid.Insert(collider, cells, bounds);
                 GridColliderCount++;
                 break;
             case ColliderPlace.Large:
@@ -282,7 +283,7 @@ public sealed class PhysicsWorld
         switch (collider.Place)
         {
             case ColliderPlace.Grid:
-                _grid.Remove(collider, collider.Cells);
+                _grid.Remove(collider, _grid.RangeOf(collider.GridBounds));
                 GridColliderCount--;
                 break;
             case ColliderPlace.Large:

@@ -39,8 +39,6 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     private float _resourceHp = 2;
     private float _resourcePrice = 1;
     private float _resourceWeight = 1;
-    private Transform _tr = null!;
-    private Collider? _cl;
     private Action? _onBreakPunchEnd;
 
     // Bumped on every return to the pool and renewal: a punch that ends after the block was handed out again is not this use's.
@@ -77,12 +75,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
 
     public float Weight => _resourceWeight;
 
-    public override void Awake()
-    {
-        _tr = Transform;
-        _cl = GetComponent<Collider>();
-        TurnLook(_lookRotation);
-    }
+    public override void Awake() => TurnLook(_lookRotation);
 
     public void Setup(int id, int resDataHealth, int resDataWeight, int resDataRewardCount, bool key)
     {
@@ -97,8 +90,9 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     public void Init(Vector3 position, Quaternion rotation)
     {
         // A block renewed where it stood keeps its place: its collider then stays put in the broadphase.
-        if (_tr.Position != position)
-            _tr.Position = position;
+        var transform = Transform;
+        if (transform.Position != position)
+            transform.Position = position;
         TurnLook(rotation);
     }
 
@@ -114,8 +108,10 @@ public sealed class Resource : Behaviour, IGenericPoolElement
             PunchLook();
             return;
         }
-        if (_cl != null)
-            _cl.Enabled = false;
+        // The collider is looked up only when a block breaks or mends, rather than kept on every block.
+        var collider = GetComponent<Collider>();
+        if (collider != null)
+            collider.Enabled = false;
         _breakingUse = _use;
         // Made at a block's first break and kept: most blocks of a level are never broken.
         _onBreakPunchEnd ??= OnBreakPunchEnd;
@@ -124,7 +120,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
         {
             var key = PoolingExt.AutoPool<KeyTrigger>(GameController.Instance.KeyDrop
                 ?? throw new InvalidOperationException("Resource:: The game controller has no key template."));
-            key.Init(_tr.Position + KeyOffset);
+            key.Init(Transform.Position + KeyOffset);
         }
     }
 
@@ -198,8 +194,9 @@ public sealed class Resource : Behaviour, IGenericPoolElement
         Tweens.Kill(this);
         SetLookScale(Vector3.One);
         _hit = false;
-        if (_cl != null)
-            _cl.Enabled = true;
+        var collider = GetComponent<Collider>();
+        if (collider != null)
+            collider.Enabled = true;
         if (_mainMesh != null)
             _mainMesh.Enabled = true;
         if (_stages != null)
@@ -229,7 +226,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
         _stages = PoolingExt.AutoPool<DamageStages>(_damageTemplate
             ?? throw new InvalidOperationException($"Resource:: {Name} has no broken look to show its damage."));
         var stages = _stages.Transform;
-        stages.SetParent(_tr, worldPositionStays: false);
+        stages.SetParent(Transform, worldPositionStays: false);
         stages.LocalPosition = Vector3.Zero;
         stages.LocalRotation = _lookRotation;
         stages.LocalScale = _lookScale;
@@ -243,7 +240,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
         _breakingUse = -1;
         var drop = PoolingExt.AutoPool<DroppedResource>(GameController.Instance.ResourceDrop
             ?? throw new InvalidOperationException("Resource:: The game controller has no piece template."));
-        drop.Init(_tr.Position, Quaternions.Euler(0f, EngineRandom.Range(0, 360), 0f));
+        drop.Init(Transform.Position, Quaternions.Euler(0f, EngineRandom.Range(0, 360), 0f));
         if (_mainMesh != null)
             drop.SetMaterial(_mainMesh.SharedMaterial);
         drop.SetReward(_id, _resourcePrice, _resourceWeight);

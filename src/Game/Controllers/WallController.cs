@@ -7,8 +7,6 @@ namespace Controllers;
 /// <summary>A pooled wall block of the maze. Only its own <see cref="Decommission"/> sends it back.</summary>
 public sealed class WallController : Behaviour, IGenericPoolElement
 {
-    private Transform _tr = null!;
-
     public int PoolRef { get; set; }
 
     public bool IsAvailable => false;
@@ -17,13 +15,12 @@ public sealed class WallController : Behaviour, IGenericPoolElement
 
     public bool UsesAutoPool { get; set; }
 
-    public override void Awake() => _tr = Transform;
-
     public void Init(Vector3 position)
     {
         // A wall renewed where it stood keeps its place: its collider and its bake then stay as they are.
-        if (_tr.Position != position)
-            _tr.Position = position;
+        var transform = Transform;
+        if (transform.Position != position)
+            transform.Position = position;
     }
 
     public void Commission() => GameObject.SetActive(true);

@@ -59,6 +59,33 @@ public class TransformTests
     }
 
     [Fact]
+    public void World_matrix_follows_through_leaving_a_parent_and_joining_another()
+    {
+        using var t = new TestRuntime();
+        var first = new GameObject("first").Transform;
+        first.Position = new Vector3(10, 0, 0);
+        var second = new GameObject("second").Transform;
+        second.Position = new Vector3(0, 0, 5);
+        second.Rotation = Quaternions.Euler(0, 90, 0);
+        var moving = new GameObject("moving").Transform;
+        moving.SetParent(first, worldPositionStays: false);
+        moving.LocalPosition = new Vector3(1, 0, 0);
+        Near(new Vector3(11, 0, 0), moving.TransformPoint(Vector3.Zero));
+
+        moving.SetParent(null, worldPositionStays: false);
+        Near(new Vector3(1, 0, 0), moving.TransformPoint(Vector3.Zero));
+        moving.LocalPosition = new Vector3(3, 0, 0);
+        Near(new Vector3(3, 0, 0), moving.TransformPoint(Vector3.Zero));
+        Assert.Equal(Quaternion.Identity, moving.Rotation);
+
+        moving.SetParent(second, worldPositionStays: false);
+        Near(new Vector3(0, 0, 2), moving.TransformPoint(Vector3.Zero));
+        Near(Vector3.UnitX, moving.Forward);
+        second.Position = Vector3.Zero;
+        Near(new Vector3(0, 0, -3), moving.Position);
+    }
+
+    [Fact]
     public void Sibling_order_can_be_changed()
     {
         using var t = new TestRuntime();

@@ -13,8 +13,7 @@ public sealed class MeshRenderer : Renderer
     private bool _isStatic;
     private PrimitiveShape _shape = PrimitiveShape.Cube;
     private CompoundShape? _compound;
-    private RenderRegistry? _staticRegistry;
-    private Matrix4x4 _localPose = Matrix4x4.Identity;
+    private AffinePose _localPose = new(Matrix4x4.Identity);
     private bool _hasPose;
 
     public PrimitiveShape Shape
@@ -44,23 +43,23 @@ public sealed class MeshRenderer : Renderer
 
     /// <summary>
     /// Where the shape sits inside its object (scale, turn, offset), so one object can carry a collider square
-    /// with its cell and a turned, smaller look without a child object for the look.
+    /// with its cell and a turned, smaller look without a child object for the look. A projecting matrix is refused.
     /// </summary>
     public Matrix4x4 LocalPose
     {
-        get => _localPose;
+        get => _localPose.Matrix;
         set
         {
-            if (_localPose == value)
+            if (_localPose.Matrix == value)
                 return;
-            _localPose = value;
+            _localPose = new AffinePose(value);
             _hasPose = !value.IsIdentity;
             OnLookChanged();
         }
     }
 
     /// <summary>The shape's local-to-world matrix: the pose inside the object, then the object's transform.</summary>
-    public Matrix4x4 WorldMatrix => _hasPose ? _localPose * Transform.LocalToWorldMatrix : Transform.LocalToWorldMatrix;
+    public Matrix4x4 WorldMatrix => _hasPose ? _localPose.Matrix * Transform.LocalToWorldMatrix : Transform.LocalToWorldMatrix;
 
     public bool IsStatic
     {
@@ -97,7 +96,6 @@ public sealed class MeshRenderer : Renderer
             return;
         }
         registry.StaticMeshes.Add(this);
-        _staticRegistry = registry;
         Transform.AddListener(this);
         registry.NoteStaticChange(this);
     }
@@ -111,11 +109,15 @@ public sealed class MeshRenderer : Renderer
         }
         registry.StaticMeshes.Remove(this);
         Transform.RemoveListener(this);
-        _staticRegistry = null;
         registry.NoteStaticChange(this);
     }
 
-    internal override void OnTransformChanged() => _staticRegistry?.NoteStaticChange(this);
+    // Only a static renderer listens to its transform, and only while it is in the registry.
+    internal override void OnTransformChanged() => Registry.NoteStaticChange(this);
 
-    private protected override void OnLookChanged() => _staticRegistry?.NoteStaticChange(this);
+    private protected override void OnLookChanged()
+    {
+        if (_isStatic && IsRegistered)
+            Registry.NoteStaticChange(this);
+    }
 }

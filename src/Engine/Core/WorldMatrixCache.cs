@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Engine.Core;
+
+/// <summary>A child transform's local-to-world matrix, kept until the transform or a parent changes.</summary>
+internal sealed class WorldMatrixCache
+{
+    public Matrix4x4 Matrix;
+
+    public bool Dirty = true;
+}

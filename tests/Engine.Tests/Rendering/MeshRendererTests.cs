@@ -1,0 +1,56 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public class MeshRendererTests
+{
+    [Fact]
+    public void Pose_reads_back_as_set_and_comes_before_the_transform()
+    {
+        using var t = new TestRuntime();
+        var renderer = new GameObject("block").AddComponent<MeshRenderer>();
+        renderer.Transform.Position = new Vector3(10f, 0f, 0f);
+        var pose = Matrix4x4.CreateScale(0.5f, 2f, 0.5f) * Matrix4x4.CreateRotationY(0.3f) * Matrix4x4.CreateTranslation(0f, 1f, 0f);
+
+        renderer.LocalPose = pose;
+
+        Assert.Equal(pose, renderer.LocalPose);
+        Assert.Equal(pose * Matrix4x4.CreateTranslation(10f, 0f, 0f), renderer.WorldMatrix);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f, 0f, 1f)]
+    [InlineData(0f, 0f, 0.1f, 1f)]
+    [InlineData(0f, 0f, 0f, 2f)]
+    public void A_projecting_pose_is_refused_and_the_old_one_kept(float m14, float m24, float m34, float m44)
+    {
+        using var t = new TestRuntime();
+        var renderer = new GameObject("block").AddComponent<MeshRenderer>();
+        var kept = Matrix4x4.CreateTranslation(1f, 2f, 3f);
+        renderer.LocalPose = kept;
+        var projecting = Matrix4x4.Identity;
+        projecting.M14 = m14;
+        projecting.M24 = m24;
+        projecting.M34 = m34;
+        projecting.M44 = m44;
+
+        Assert.Throws<ArgumentException>(() => renderer.LocalPose = projecting);
+        Assert.Equal(kept, renderer.LocalPose);
+    }
+
+    [Fact]
+    public void A_new_pose_of_a_live_static_mesh_is_queued_for_the_bake()
+    {
+        using var t = new TestRuntime();
+        var registry = t.Runtime.Rendering;
+        var renderer = new GameObject("wall").AddComponent<MeshRenderer>();
+        renderer.IsStatic = true;
+        registry.ClearStaticChanges();
+
+        renderer.LocalPose = Matrix4x4.CreateScale(1f, 1.2f, 1f);
+
+        Assert.True(renderer.PendingStaticChange);
+    }
+}
