@@ -353,24 +353,5 @@ public sealed class Transform : Component, ISibling
             children.AtSlot(slot)?.MarkDirty();
     }
 
-    /// <summary>Scale, rotation, then translation, written out: the rotation's rows scaled and the position as the
-    /// last row, which is what the two matrix products give, for a fraction of their work.</summary>
-    private Matrix4x4 LocalMatrix()
-    {
-        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
-        var scale = _localScale;
-        local.M11 *= scale.X;
-        local.M12 *= scale.X;
-        local.M13 *= scale.X;
-        local.M21 *= scale.Y;
-        local.M22 *= scale.Y;
-        local.M23 *= scale.Y;
-        local.M31 *= scale.Z;
-        local.M32 *= scale.Z;
-        local.M33 *= scale.Z;
-        local.M41 = _localPosition.X;
-        local.M42 = _localPosition.Y;
-        local.M43 = _localPosition.Z;
-        return local;
-    }
+    private Matrix4x4 LocalMatrix() => Matrices.ScaleRotateTranslate(_localScale, _localRotation, _localPosition);
 }

@@ -148,24 +148,13 @@ public sealed class Resource : Behaviour, IGenericPoolElement
         PoseMesh();
     }
 
-    /// <summary>Scale, turn, then lift onto the base, written out: a rebuild poses every block anew.</summary>
+    /// <summary>Scale, turn, then lift onto the base: a rebuild poses every block anew.</summary>
     private void PoseMesh()
     {
         if (_mainMesh == null)
             return;
         var size = _lookSize * _lookScale;
-        var pose = Matrix4x4.CreateFromQuaternion(_lookRotation);
-        pose.M11 *= size.X;
-        pose.M12 *= size.X;
-        pose.M13 *= size.X;
-        pose.M21 *= size.Y;
-        pose.M22 *= size.Y;
-        pose.M23 *= size.Y;
-        pose.M31 *= size.Z;
-        pose.M32 *= size.Z;
-        pose.M33 *= size.Z;
-        pose.M42 = size.Y / 2f;
-        _mainMesh.LocalPose = pose;
+        _mainMesh.LocalPose = Matrices.ScaleRotateTranslate(size, _lookRotation, new Vector3(0f, size.Y / 2f, 0f));
     }
 
     /// <summary>
