@@ -111,7 +111,7 @@ public sealed class Transform : Component, ISibling
 
     public Quaternion Rotation
     {
-        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        get => _parent == null ? _localRotation : RefreshedWorld().Rotation;
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -128,15 +128,7 @@ public sealed class Transform : Component, ISibling
     {
         get
         {
-            if (_parent == null)
-                return LocalMatrix();
-            var world = _world!;
-            if (world.Dirty)
-            {
-                world.Matrix = LocalMatrix() * _parent.LocalToWorldMatrix;
-                world.Dirty = false;
-            }
-            return world.Matrix;
+            return _parent == null ? LocalMatrix() : RefreshedWorld().Matrix;
         }
     }
 
@@ -351,6 +343,19 @@ public sealed class Transform : Component, ISibling
         var children = Children;
         for (var slot = 0; slot < children.SlotCount; slot++)
             children.AtSlot(slot)?.MarkDirty();
+    }
+
+    /// <summary>A child's cached world values, brought up to date with its parent first.</summary>
+    private WorldMatrixCache RefreshedWorld()
+    {
+        var world = _world!;
+        if (world.Dirty)
+        {
+            world.Matrix = LocalMatrix() * _parent!.LocalToWorldMatrix;
+            world.Rotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+            world.Dirty = false;
+        }
+        return world;
     }
 
     private Matrix4x4 LocalMatrix() => Matrices.ScaleRotateTranslate(_localScale, _localRotation, _localPosition);

@@ -83,6 +83,9 @@ public class TransformTests
         Near(Vector3.UnitX, moving.Forward);
         second.Position = Vector3.Zero;
         Near(new Vector3(0, 0, -3), moving.Position);
+        second.Rotation = Quaternions.Euler(0, 180, 0);
+        Near(-Vector3.UnitZ, moving.Forward);
+        Near(new Vector3(-3, 0, 0), moving.Position);
     }
 
     [Fact]
