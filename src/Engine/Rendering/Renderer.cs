@@ -9,8 +9,7 @@ namespace Engine.Rendering;
 public abstract class Renderer : RenderComponent
 {
     private Material? _shared;
-    private Material? _instance;
-    private PropertyValues? _block;
+    private RendererOverrides? _overrides;
 
     public Material? SharedMaterial
     {
@@ -29,25 +28,27 @@ public abstract class Renderer : RenderComponent
     {
         get
         {
-            if (_instance == null || _instance != _shared)
+            var overrides = _overrides ??= new RendererOverrides();
+            if (overrides.Instance == null || overrides.Instance != _shared)
             {
-                _instance = _shared?.Clone() ?? new Material("Default (Instance)", Color.White);
-                _shared = _instance;
+                overrides.Instance = _shared?.Clone() ?? new Material("Default (Instance)", Color.White);
+                _shared = overrides.Instance;
                 OnLookChanged();
             }
-            return _instance;
+            return overrides.Instance;
         }
         set => SharedMaterial = value;
     }
 
-    public bool HasPropertyBlock => _block is { IsEmpty: false };
+    public bool HasPropertyBlock => _overrides?.Block is { IsEmpty: false };
 
     /// <summary>The colour the backend draws with: the property block's, else the material's, else white.</summary>
     public Color DrawColor
     {
         get
         {
-            if (_block != null && _block.TryGetColor(Shader.ColorId, out var color))
+            var block = _overrides?.Block;
+            if (block != null && block.TryGetColor(Shader.ColorId, out var color))
                 return color;
             return _shared?.Color ?? Color.White;
         }
@@ -58,7 +59,8 @@ public abstract class Renderer : RenderComponent
     {
         get
         {
-            if (_block != null && _block.TryGetColor(Shader.EmissionColorId, out var color))
+            var block = _overrides?.Block;
+            if (block != null && block.TryGetColor(Shader.EmissionColorId, out var color))
                 return color;
             return _shared?.EmissionColor ?? Color.Black;
         }
@@ -71,14 +73,14 @@ public abstract class Renderer : RenderComponent
         {
             if (!HasPropertyBlock)
                 return;
-            _block!.Clear();
+            _overrides!.Block!.Clear();
             OnLookChanged();
             return;
         }
-        _block ??= new PropertyValues();
-        if (_block.SameAs(block.Values))
+        var own = (_overrides ??= new RendererOverrides()).Block ??= new PropertyValues();
+        if (own.SameAs(block.Values))
             return;
-        _block.CopyFrom(block.Values);
+        own.CopyFrom(block.Values);
         OnLookChanged();
     }
 
@@ -86,10 +88,11 @@ public abstract class Renderer : RenderComponent
     public void GetPropertyBlock(MaterialPropertyBlock block)
     {
         ArgumentNullException.ThrowIfNull(block);
-        if (_block == null)
+        var own = _overrides?.Block;
+        if (own == null)
             block.Clear();
         else
-            block.Values.CopyFrom(_block);
+            block.Values.CopyFrom(own);
     }
 
     /// <summary>The material, its copy or the property block changed what this renderer looks like.</summary>
