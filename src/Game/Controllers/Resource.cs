@@ -25,11 +25,8 @@ public sealed class Resource : Behaviour, IGenericPoolElement
 
     internal MeshRenderer? _mainMesh;
 
-    /// <summary>The pooled broken look, taken at the first damaging hit: <see cref="DamageStages"/> per kind.</summary>
-    internal Template? _damageTemplate;
-
-    /// <summary>Width, height and depth of the intact look, which stands on the block's base.</summary>
-    internal Vector3 _lookSize = Vector3.One;
+    /// <summary>Shared by all blocks of a template, so each block keeps one reference rather than its own copy.</summary>
+    internal BlockLook? _look;
 
     private DamageStages? _stages;
     private Quaternion _lookRotation = Quaternion.Identity;
@@ -64,6 +61,9 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     /// so no reach ray slips between two blocks.
     /// </summary>
     public Quaternion LookRotation => _lookRotation;
+
+    /// <summary>Width, height and depth of the intact look; a block without a look is a unit cube.</summary>
+    internal Vector3 LookSize => _look?.Size ?? Vector3.One;
 
     public int Id => _id;
 
@@ -153,7 +153,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     {
         if (_mainMesh == null)
             return;
-        var size = _lookSize * _lookScale;
+        var size = LookSize * _lookScale;
         _mainMesh.LocalPose = Matrices.ScaleRotateTranslate(size, _lookRotation, new Vector3(0f, size.Y / 2f, 0f));
     }
 
@@ -212,7 +212,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     {
         if (_stages != null)
             return _stages;
-        _stages = PoolingExt.AutoPool<DamageStages>(_damageTemplate
+        _stages = PoolingExt.AutoPool<DamageStages>(_look?.Damage
             ?? throw new InvalidOperationException($"Resource:: {Name} has no broken look to show its damage."));
         var stages = _stages.Transform;
         stages.SetParent(Transform, worldPositionStays: false);
