@@ -9,7 +9,11 @@ namespace Engine.Rendering;
 public abstract class Renderer : RenderComponent
 {
     private Material? _shared;
-    private RendererOverrides? _overrides;
+    private RendererExtras? _extras;
+
+    private protected RendererExtras? ExtrasIfAny => _extras;
+
+    private protected RendererExtras Extras => _extras ??= new RendererExtras();
 
     public Material? SharedMaterial
     {
@@ -28,26 +32,26 @@ public abstract class Renderer : RenderComponent
     {
         get
         {
-            var overrides = _overrides ??= new RendererOverrides();
-            if (overrides.Instance == null || overrides.Instance != _shared)
+            var extras = Extras;
+            if (extras.Instance == null || extras.Instance != _shared)
             {
-                overrides.Instance = _shared?.Clone() ?? new Material("Default (Instance)", Color.White);
-                _shared = overrides.Instance;
+                extras.Instance = _shared?.Clone() ?? new Material("Default (Instance)", Color.White);
+                _shared = extras.Instance;
                 OnLookChanged();
             }
-            return overrides.Instance;
+            return extras.Instance;
         }
         set => SharedMaterial = value;
     }
 
-    public bool HasPropertyBlock => _overrides?.Block is { IsEmpty: false };
+    public bool HasPropertyBlock => _extras?.Block is { IsEmpty: false };
 
     /// <summary>The colour the backend draws with: the property block's, else the material's, else white.</summary>
     public Color DrawColor
     {
         get
         {
-            var block = _overrides?.Block;
+            var block = _extras?.Block;
             if (block != null && block.TryGetColor(Shader.ColorId, out var color))
                 return color;
             return _shared?.Color ?? Color.White;
@@ -59,7 +63,7 @@ public abstract class Renderer : RenderComponent
     {
         get
         {
-            var block = _overrides?.Block;
+            var block = _extras?.Block;
             if (block != null && block.TryGetColor(Shader.EmissionColorId, out var color))
                 return color;
             return _shared?.EmissionColor ?? Color.Black;
@@ -73,11 +77,11 @@ public abstract class Renderer : RenderComponent
         {
             if (!HasPropertyBlock)
                 return;
-            _overrides!.Block!.Clear();
+            _extras!.Block!.Clear();
             OnLookChanged();
             return;
         }
-        var own = (_overrides ??= new RendererOverrides()).Block ??= new PropertyValues();
+        var own = Extras.Block ??= new PropertyValues();
         if (own.SameAs(block.Values))
             return;
         own.CopyFrom(block.Values);
@@ -88,7 +92,7 @@ public abstract class Renderer : RenderComponent
     public void GetPropertyBlock(MaterialPropertyBlock block)
     {
         ArgumentNullException.ThrowIfNull(block);
-        var own = _overrides?.Block;
+        var own = _extras?.Block;
         if (own == null)
             block.Clear();
         else
