@@ -11,10 +11,11 @@ public sealed class GameObject : ISibling
     // A bare array and a count rather than a list: a maze holds tens of thousands of objects, each of a few
     // components, and every one of them lives for the whole level.
     private Component[] _components = new Component[4];
-    private int _componentCount;
+    // Narrow counts keep the object at 48 bytes: no object carries thousands of components, and layers end at 31.
+    private ushort _componentCount;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
-    private int _layer;
+    private byte _layer;
 
     public GameObject(string name = "GameObject")
         : this(name, EngineRuntime.Current.Scene)
@@ -53,7 +54,7 @@ public sealed class GameObject : ISibling
         {
             if (value is < 0 or > 31)
                 throw new ArgumentOutOfRangeException(nameof(value), value, $"Layer of '{Name}' must be between 0 and 31.");
-            _layer = value;
+            _layer = (byte)value;
         }
     }
 
@@ -245,6 +246,8 @@ public sealed class GameObject : ISibling
 
     private void AppendComponent(Component component)
     {
+        if (_componentCount == ushort.MaxValue)
+            throw new InvalidOperationException($"'{Name}' cannot hold more than {ushort.MaxValue} components.");
         if (_componentCount == _components.Length)
             Array.Resize(ref _components, _componentCount * 2);
         _components[_componentCount++] = component;
