@@ -148,7 +148,7 @@ public sealed class ChunkBaker
                 existing.Material = material;
                 HoldMaterial(material);
             }
-            if (existing.World == world && existing.Color == color && existing.Emission == emission)
+            if (existing.World.Matches(world) && existing.Color == color && existing.Emission == emission)
                 return;
             var inCell = StandsInCell(world, out var place, out var directions);
             // Still in the same cell: it keeps its slot there and its chunk; the neighbours' faces change only when
@@ -164,7 +164,7 @@ public sealed class ChunkBaker
                     existing.Place = place;
                     ForgetHiddenAround(place);
                 }
-                existing.World = world;
+                existing.World = new CubeFrame(world);
                 existing.Color = color;
                 existing.Emission = emission;
                 existing.FaceDirections = directions;
@@ -378,7 +378,7 @@ public sealed class ChunkBaker
         var key = cube.InCell ? ChunkOfCell(cube.Place.X, cube.Place.Z) : ChunkKey.Of(world.Translation);
         var chunk = ChunkAt(key);
         cube.Renderer = renderer;
-        cube.World = world;
+        cube.World = new CubeFrame(world);
         cube.Color = color;
         cube.Emission = emission;
         cube.Material = material;
@@ -486,11 +486,11 @@ public sealed class ChunkBaker
     /// <summary>The cube's visible faces: its eight corners and three axes are worked out once, each face reads them.</summary>
     private void AddFaces(ref BakedCube cube, ChunkGeometry geometry, Span<Vector3> vertices, Span<Vector3> normals)
     {
-        ref readonly var m = ref cube.World;
-        var ax = new Vector3(m.M11, m.M12, m.M13);
-        var ay = new Vector3(m.M21, m.M22, m.M23);
-        var az = new Vector3(m.M31, m.M32, m.M33);
-        var centre = m.Translation;
+        ref readonly var frame = ref cube.World;
+        var ax = frame.AxisX;
+        var ay = frame.AxisY;
+        var az = frame.AxisZ;
+        var centre = frame.Centre;
         for (var v = 0; v < 8; v++)
             vertices[v] = centre + ax * ((v & 1) != 0 ? 0.5f : -0.5f) + ay * ((v & 2) != 0 ? 0.5f : -0.5f) + az * ((v & 4) != 0 ? 0.5f : -0.5f);
         // A mirroring transform turns faces inside out: their normals flip and their winding is reversed below.
