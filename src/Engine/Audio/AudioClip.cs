@@ -56,13 +56,16 @@ public sealed class AudioClip
         new(name, interleaved.ToArray(), channels, frequency);
 
     /// <summary>A clip of <paramref name="interleaved"/> in 16-bit steps, each sample rounded to the nearest and held to -1..1.</summary>
-    public static AudioClip ToPcm16(string name, ReadOnlySpan<float> interleaved, int channels, int frequency)
+    public static AudioClip Pcm16FromFloats(string name, ReadOnlySpan<float> interleaved, int channels, int frequency)
     {
         var pcm = new short[interleaved.Length];
         for (var i = 0; i < pcm.Length; i++)
             pcm[i] = (short)Math.Clamp(MathF.Round(interleaved[i] / ClipSamples.Pcm16Step), short.MinValue, short.MaxValue);
         return new AudioClip(name, pcm, channels, frequency);
     }
+
+    /// <summary>This clip in 16-bit steps: itself when it already is.</summary>
+    public AudioClip AsPcm16() => _pcm16 != null ? this : Pcm16FromFloats(Name, _floats, Channels, Frequency);
 
     public override string ToString() => $"{Name} ({Samples} frames, {Channels} ch, {Frequency} Hz)";
 }

@@ -33,7 +33,7 @@ public sealed class SynthBuffer
     }
 
     /// <summary>As <see cref="ToClip"/>, in 16-bit steps: half the memory, for long clips such as music.</summary>
-    public AudioClip ToPcm16Clip(string name) => AudioClip.ToPcm16(name, _samples, 1, SampleRate);
+    public AudioClip ToPcm16Clip(string name) => AudioClip.Pcm16FromFloats(name, _samples, 1, SampleRate);
 
     /// <summary>A clip of the buffer with every sample clamped to -1..1.</summary>
     public AudioClip ToClip(string name)

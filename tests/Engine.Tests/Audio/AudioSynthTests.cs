@@ -167,13 +167,19 @@ public class AudioSynthTests
     [Fact]
     public void A_sixteen_bit_clip_rounds_to_the_nearest_step_and_holds_to_its_range()
     {
-        var clip = AudioClip.ToPcm16("pcm", [-1.5f, -1f, 0f, 0.5f, 0.3f, 1f, 1.5f], 1, 8000);
+        var clip = AudioClip.Pcm16FromFloats("pcm", [-1.5f, -1f, 0f, 0.5f, 0.3f, 1f, 1.5f], 1, 8000);
 
         Assert.True(clip.IsPcm16);
         Assert.Equal(7, clip.Samples);
         Assert.Equal(new[] { -1f, -1f, 0f, 0.5f, 9830 / 32768f, 32767 / 32768f, 32767 / 32768f }, clip.Data.ToArray());
         Assert.Equal(new[] { 0.5f, 9830 / 32768f }, clip.Data.Slice(3, 2).ToArray());
         Assert.Equal(32767 / 32768f, clip.Data[^1]);
+        Assert.Same(clip, clip.AsPcm16());
+        var floats = new AudioClip("f", [0.25f, -0.75f], 2, 8000);
+        var pcm = floats.AsPcm16();
+        Assert.True(pcm.IsPcm16);
+        Assert.Equal((2, 8000, 1), (pcm.Channels, pcm.Frequency, pcm.Samples));
+        Assert.Equal(floats.Data.ToArray(), pcm.Data.ToArray());
     }
 
     [Fact]
