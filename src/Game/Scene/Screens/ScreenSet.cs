@@ -1,3 +1,4 @@
+using Engine.UI;
 using UI;
 
 namespace Game.Scenes;
@@ -16,4 +17,4 @@ public sealed record ScreenSet(
     DebugPanel Debug,
     DesktopKeys Keys,
     BackPackCounter BackPackCounter,
-    Engine.UI.RectTransform TopRowBottom);
+    RectTransform TopRowBottom);
