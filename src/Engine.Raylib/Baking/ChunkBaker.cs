@@ -35,7 +35,10 @@ public sealed class ChunkBaker
     private const float AxisTolerance = 1e-4f;
     private const float UpFacing = 0.5f;
 
-    private readonly Dictionary<MeshRenderer, int> _slots = new();
+    // A cube's slot is its renderer's own hint; only renderers whose hint another baker holds are listed here,
+    // so the one baker of the game keeps no table of its tens of thousands of cubes.
+    private readonly Dictionary<MeshRenderer, int> _hintedElsewhere = new();
+    private int _cubeCount;
     // Cell to the first in-cell cube on it; the rest hang off BakedCube.NextInCell.
     private readonly Dictionary<long, int> _cells = new(CellKeyHash.Instance);
     private readonly Dictionary<ChunkKey, BakedChunk> _chunks = new();
@@ -58,7 +61,7 @@ public sealed class ChunkBaker
 
     public ChunkBaker() => _buildAt = BuildAt;
 
-    public int CubeCount => _slots.Count;
+    public int CubeCount => _cubeCount;
 
     public int ChunkCount => _chunks.Count;
 
@@ -91,8 +94,7 @@ public sealed class ChunkBaker
     public void TakeAll(RenderRegistry registry)
     {
         // Room for all at once: growing by doubling would leave each smaller table behind as garbage.
-        var count = _slots.Count + registry.StaticMeshes.Count;
-        _slots.EnsureCapacity(count);
+        var count = _cubeCount + registry.StaticMeshes.Count;
         _cells.EnsureCapacity(count);
         if (_cubes.Length < count)
             Array.Resize(ref _cubes, count);
@@ -251,7 +253,12 @@ public sealed class ChunkBaker
     /// <summary>Forgets everything baked, as when the window closes.</summary>
     public void Clear()
     {
-        _slots.Clear();
+        // The renderers' hints into this table go with it.
+        for (var slot = 0; slot < _highWater; slot++)
+            if (_cubes[slot].Renderer is { } renderer && renderer.BakeSlot == slot && !_hintedElsewhere.ContainsKey(renderer))
+                renderer.BakeSlot = -1;
+        _hintedElsewhere.Clear();
+        _cubeCount = 0;
         _cells.Clear();
         _chunks.Clear();
         _dirty.Clear();
@@ -310,7 +317,7 @@ public sealed class ChunkBaker
         slot = renderer.BakeSlot;
         if ((uint)slot < (uint)_highWater && _cubes[slot].Renderer == renderer)
             return true;
-        return _slots.TryGetValue(renderer, out slot);
+        return _hintedElsewhere.TryGetValue(renderer, out slot);
     }
 
     private static long Pack(int x, int z) => ((long)x << 32) | (uint)z;
@@ -384,8 +391,11 @@ public sealed class ChunkBaker
         cube.Material = material;
         cube.Chunk = chunk;
         cube.ChunkSlot = chunk.Add(slot);
-        _slots.Add(renderer, slot);
-        renderer.BakeSlot = slot;
+        _cubeCount++;
+        if (renderer.BakeSlot < 0)
+            renderer.BakeSlot = slot;
+        else
+            _hintedElsewhere.Add(renderer, slot);
         HoldMaterial(material);
         MarkDirty(chunk);
         if (cube.InCell)
@@ -404,8 +414,10 @@ public sealed class ChunkBaker
             Vacate(slot);
         ReleaseMaterial(cube.Material);
         cube = default;
-        _slots.Remove(renderer);
-        renderer.BakeSlot = -1;
+        _cubeCount--;
+        // Listed or holding the hint, never both: a hint that points here may still be another baker's.
+        if (!_hintedElsewhere.Remove(renderer))
+            renderer.BakeSlot = -1;
         if (_freeCount == _free.Length)
             Array.Resize(ref _free, _freeCount * 2);
         _free[_freeCount++] = slot;
