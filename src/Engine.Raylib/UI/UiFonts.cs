@@ -76,13 +76,14 @@ internal sealed class UiFonts : IDisposable
         }
     }
 
-    /// <summary>Printable ASCII, Latin-1 and Latin Extended-A, and a few symbols the screens may use.</summary>
+    /// <summary>
+    /// Printable ASCII and a few symbols the screens may use: every text the game shows is its own, in English.
+    /// Each glyph more grows every atlas; with the accented ranges the six atlases cost 15 MiB more.
+    /// </summary>
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++)
-            list.Add(c);
-        for (var c = 160; c <= 383; c++)
             list.Add(c);
         list.AddRange([0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x2212, 0x00D7]);
         return list.ToArray();
