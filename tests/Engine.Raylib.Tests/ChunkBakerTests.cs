@@ -143,6 +143,29 @@ public sealed class ChunkBakerTests : IDisposable
         Assert.Equal(3, Sync());
     }
 
+    [Fact]
+    public void Bottoms_at_or_under_the_ground_are_left_out_and_moving_the_ground_rebuilds_every_chunk()
+    {
+        Cube(0f, 0.5f, 0f);
+        Cube(100f, 2.5f, 0f);
+        Sync();
+        Assert.Equal(12, _sink.Quads);
+
+        _runtime.Rendering.GroundHeight = 0f;
+        Assert.Equal(2, Sync());
+        Assert.Equal(5 + 6, _sink.Quads);
+        Assert.DoesNotContain(NormalsNear(Vector3.Zero), n => n.Y < -0.99f);
+
+        _runtime.Rendering.GroundHeight = 2f;
+        Assert.Equal(2, Sync());
+        Assert.Equal(5 + 5, _sink.Quads);
+        Assert.Equal(0, Sync());
+
+        _runtime.Rendering.GroundHeight = 1.9f;
+        Sync();
+        Assert.Equal(5 + 6, _sink.Quads);
+    }
+
     /// <summary>A maze block: narrower than its cell, lower than a wall, standing on y = 0 at a yaw.</summary>
     private static MeshRenderer Block(float x, float z, float yaw, float width = 0.7f, float height = 0.8f)
     {

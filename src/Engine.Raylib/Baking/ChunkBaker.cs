@@ -10,7 +10,8 @@ namespace Engine.Raylib.Baking;
 /// that can be seen. A cube that stands upright on a cell centre, no wider than the cell and at any yaw, leaves out
 /// each side it turns towards a neighbouring cell whose cube reaches at least as low and as high and leaves only a
 /// narrow gap between them (which lies in shadow), and its top or bottom where a cube as wide rests on it or under
-/// it; its sides count by the axis they turn nearest to. Colour, glow and the light's shading of each face go into its vertex
+/// it; its sides count by the axis they turn nearest to; a face turned down at or under the registry's ground height is
+/// left out too, as no camera looks up at it. Colour, glow and the light's shading of each face go into its vertex
 /// colour; upward faces come first in each chunk, so a far chunk can be drawn by its tops alone. Renderers come
 /// in through <see cref="Apply"/> (or the registry's change queue through <see cref="ApplyChanges"/>); a change
 /// marks the chunks it touches dirty, and <see cref="Rebuild(IChunkSink)"/> rebuilds each dirty chunk once, many of them in
@@ -58,6 +59,7 @@ public sealed class ChunkBaker
     private int _highWater;
     private int _batchStart;
     private SceneLighting _lighting = new(Vector3.UnitY, Vector3.One, Vector3.Zero);
+    private float _ground = float.NegativeInfinity;
 
     public ChunkBaker() => _buildAt = BuildAt;
 
@@ -94,6 +96,7 @@ public sealed class ChunkBaker
     public void TakeAll(RenderRegistry registry)
     {
         // Room for all at once: growing by doubling would leave each smaller table behind as garbage.
+        TakeGround(registry);
         var count = _cubeCount + registry.StaticMeshes.Count;
         _cells.EnsureCapacity(count);
         if (_cubes.Length < count)
@@ -112,6 +115,7 @@ public sealed class ChunkBaker
     /// </summary>
     public void ApplyChanges(RenderRegistry registry, int budget)
     {
+        TakeGround(registry);
         for (var i = 0; i < registry.StaticChangeCount; i++)
             _pending.Add(registry.GetStaticChange(i));
         registry.ClearStaticChanges();
@@ -248,6 +252,17 @@ public sealed class ChunkBaker
         }
         ApplyChanges(registry, changeBudget);
         return Rebuild(sink, viewer, cubeBudget);
+    }
+
+    /// <summary>A ground moved up or down shows or hides bottom faces in every chunk.</summary>
+    private void TakeGround(RenderRegistry registry)
+    {
+        var ground = registry.GroundHeight;
+        if (ground.Equals(_ground))
+            return;
+        _ground = ground;
+        foreach (var chunk in _chunks.Values)
+            MarkDirty(chunk);
     }
 
     /// <summary>Forgets everything baked, as when the window closes.</summary>
@@ -525,11 +540,14 @@ public sealed class ChunkBaker
             if ((cube.Hidden & (1 << face)) != 0)
                 continue;
             var normal = normals[face];
-            var color = SceneLighting.Pack(_lighting.Shade(cube.Color, cube.Emission, normal), cube.Color.A);
             var a = vertices[CubeFace.CornerVertex(face, 0)];
             var b = vertices[CubeFace.CornerVertex(face, 1)];
             var c = vertices[CubeFace.CornerVertex(face, 2)];
             var d = vertices[CubeFace.CornerVertex(face, 3)];
+            // Turned down and no higher than the ground: every camera looks at its back.
+            if (normal.Y < -UpFacing && MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) <= _ground + CellPlace.Tolerance)
+                continue;
+            var color = SceneLighting.Pack(_lighting.Shade(cube.Color, cube.Emission, normal), cube.Color.A);
             var upward = normal.Y > UpFacing;
             if (mirrored)
                 geometry.AddQuad(a, d, c, b, color, upward);

@@ -61,6 +61,12 @@ public sealed class RenderRegistry
     /// <summary>Distance from the camera where the fog hides everything.</summary>
     public float FogEnd { get; set; } = 55f;
 
+    /// <summary>
+    /// No camera goes below this height (the scene's ground), so a face turned down at or under it never faces one
+    /// and a baker may leave it out. Unbounded by default.
+    /// </summary>
+    public float GroundHeight { get; set; } = float.NegativeInfinity;
+
     /// <summary>Size of the drawing area in pixels, as the backend last reported it.</summary>
     public int ScreenWidth { get; private set; } = DefaultScreenWidth;
 

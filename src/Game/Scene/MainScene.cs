@@ -89,6 +89,8 @@ public static class MainScene
         joystick.GameObject.SetActive(false);
         runtime.Rendering.FogStart = FogStart;
         runtime.Rendering.FogEnd = FogEnd;
+        // The cameras stay above the ground: the bottoms of the maze's blocks and walls, resting on it, are never seen.
+        runtime.Rendering.GroundHeight = MazeOrigin.Y;
 
         var light = new GameObject("Sun", scene);
         light.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
