@@ -1,5 +1,4 @@
 using Engine.Rendering;
-using EngineColor = Engine.Rendering.Color;
 
 namespace Engine.Raylib.Baking;
 
@@ -8,8 +7,8 @@ internal struct BakedCube
 {
     public MeshRenderer? Renderer;
     public CubeFrame World;
-    public EngineColor Color;
-    public EngineColor Emission;
+    public HalfColor Color;
+    public HalfColor Emission;
     public Material? Material;
 
     /// <summary>Stands upright on a cell centre and is no wider than the cell, so its sides can hide against neighbours.</summary>
@@ -29,8 +28,6 @@ internal struct BakedCube
     /// <summary>With <see cref="InCell"/>: the next cube in the same cell, or −1.</summary>
     public int NextInCell;
 
-    public BakedChunk? Chunk;
-
-    /// <summary>Index in its chunk's member list.</summary>
+    /// <summary>Index in its chunk's member list; the chunk is found by the cube's place.</summary>
     public int ChunkSlot;
 }

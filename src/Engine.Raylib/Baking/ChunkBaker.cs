@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine.Rendering;
-using EngineColor = Engine.Rendering.Color;
 
 namespace Engine.Raylib.Baking;
 
@@ -142,8 +141,8 @@ public sealed class ChunkBaker
             return;
         }
         var world = renderer.WorldMatrix;
-        var color = renderer.DrawColor;
-        var emission = renderer.DrawEmission;
+        var color = HalfColor.From(renderer.DrawColor);
+        var emission = HalfColor.From(renderer.DrawEmission);
         var material = renderer.SharedMaterial;
         if (baked)
         {
@@ -174,7 +173,7 @@ public sealed class ChunkBaker
                 existing.Color = color;
                 existing.Emission = emission;
                 existing.FaceDirections = directions;
-                MarkDirty(existing.Chunk!);
+                MarkDirty(ChunkOf(existing));
                 return;
             }
             Remove(renderer, slot);
@@ -391,20 +390,17 @@ public sealed class ChunkBaker
         return MathF.Abs(doubled - rounded) < CellPlace.Tolerance;
     }
 
-    private void Add(MeshRenderer renderer, in Matrix4x4 world, EngineColor color, EngineColor emission, Material? material)
+    private void Add(MeshRenderer renderer, in Matrix4x4 world, HalfColor color, HalfColor emission, Material? material)
     {
         var slot = TakeSlot();
         ref var cube = ref _cubes[slot];
         cube.InCell = StandsInCell(world, out cube.Place, out cube.FaceDirections);
-        // An in-cell cube's chunk comes from its cell, exactly as its neighbours find it.
-        var key = cube.InCell ? ChunkOfCell(cube.Place.X, cube.Place.Z) : ChunkKey.Of(world.Translation);
-        var chunk = ChunkAt(key);
         cube.Renderer = renderer;
         cube.World = new CubeFrame(world);
+        var chunk = ChunkAt(KeyOf(cube));
         cube.Color = color;
         cube.Emission = emission;
         cube.Material = material;
-        cube.Chunk = chunk;
         cube.ChunkSlot = chunk.Add(slot);
         _cubeCount++;
         if (renderer.BakeSlot < 0)
@@ -420,7 +416,7 @@ public sealed class ChunkBaker
     private void Remove(MeshRenderer renderer, int slot)
     {
         ref var cube = ref _cubes[slot];
-        var chunk = cube.Chunk!;
+        var chunk = ChunkOf(cube);
         var moved = chunk.RemoveAt(cube.ChunkSlot);
         if (moved >= 0)
             _cubes[moved].ChunkSlot = cube.ChunkSlot;
@@ -495,6 +491,13 @@ public sealed class ChunkBaker
             MarkDirty(chunk);
     }
 
+    /// <summary>An in-cell cube's chunk comes from its cell, exactly as its neighbours find it; any other's from its centre.</summary>
+    private static ChunkKey KeyOf(in BakedCube cube) =>
+        cube.InCell ? ChunkOfCell(cube.Place.X, cube.Place.Z) : ChunkKey.Of(cube.World.Centre);
+
+    /// <summary>The chunk a baked cube is a member of: it stays while it has members.</summary>
+    private BakedChunk ChunkOf(in BakedCube cube) => _chunks[KeyOf(cube)];
+
     private static ChunkKey ChunkOfCell(int halfX, int halfZ) => ChunkKey.Of(new Vector3(halfX * 0.5f, 0f, halfZ * 0.5f));
 
     /// <summary>Builds the i-th chunk of this batch into its own geometry; reads the cubes and cells only.</summary>
@@ -534,6 +537,8 @@ public sealed class ChunkBaker
             cube.Hidden = HiddenFaces(cube);
             cube.HiddenKnown = true;
         }
+        var surface = cube.Color.ToColor();
+        var glow = cube.Emission.ToColor();
         var added = false;
         for (var face = 0; face < CubeFace.Count; face++)
         {
@@ -547,7 +552,7 @@ public sealed class ChunkBaker
             // Turned down and no higher than the ground: every camera looks at its back.
             if (normal.Y < -UpFacing && MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) <= _ground + CellPlace.Tolerance)
                 continue;
-            var color = SceneLighting.Pack(_lighting.Shade(cube.Color, cube.Emission, normal), cube.Color.A);
+            var color = SceneLighting.Pack(_lighting.Shade(surface, glow, normal), surface.A);
             var upward = normal.Y > UpFacing;
             if (mirrored)
                 geometry.AddQuad(a, d, c, b, color, upward);
