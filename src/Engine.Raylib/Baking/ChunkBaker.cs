@@ -39,8 +39,6 @@ public sealed class ChunkBaker
     // so the one baker of the game keeps no table of its tens of thousands of cubes.
     private readonly Dictionary<MeshRenderer, int> _hintedElsewhere = new();
     private int _cubeCount;
-    // Cell to the first in-cell cube on it; the rest hang off BakedCube.NextInCell.
-    private readonly Dictionary<long, int> _cells = new(CellKeyHash.Instance);
     private readonly Dictionary<ChunkKey, BakedChunk> _chunks = new();
     private readonly List<BakedChunk> _dirty = new();
     private readonly List<BakedChunk> _building = new();
@@ -97,7 +95,6 @@ public sealed class ChunkBaker
         // Room for all at once: growing by doubling would leave each smaller table behind as garbage.
         TakeGround(registry);
         var count = _cubeCount + registry.StaticMeshes.Count;
-        _cells.EnsureCapacity(count);
         if (_cubes.Length < count)
             Array.Resize(ref _cubes, count);
         for (var i = 0; i < registry.StaticMeshes.Count; i++)
@@ -273,7 +270,6 @@ public sealed class ChunkBaker
                 renderer.BakeSlot = -1;
         _hintedElsewhere.Clear();
         _cubeCount = 0;
-        _cells.Clear();
         _chunks.Clear();
         _dirty.Clear();
         _materials.Clear();
@@ -333,8 +329,6 @@ public sealed class ChunkBaker
             return true;
         return _hintedElsewhere.TryGetValue(renderer, out slot);
     }
-
-    private static long Pack(int x, int z) => ((long)x << 32) | (uint)z;
 
     /// <summary>
     /// Upright (its local up stays world up or down, its other axes level), centred on a cell in X and Z and no
@@ -438,9 +432,9 @@ public sealed class ChunkBaker
     private void Occupy(int slot)
     {
         ref var cube = ref _cubes[slot];
-        var key = Pack(cube.Place.X, cube.Place.Z);
-        cube.NextInCell = _cells.TryGetValue(key, out var head) ? head : -1;
-        _cells[key] = slot;
+        var chunk = ChunkOf(cube);
+        cube.NextInCell = chunk.HeadAt(cube.Place.X, cube.Place.Z);
+        chunk.SetHead(cube.Place.X, cube.Place.Z, slot);
         ForgetHiddenAround(cube.Place);
     }
 
@@ -448,15 +442,10 @@ public sealed class ChunkBaker
     private void Vacate(int slot)
     {
         ref var cube = ref _cubes[slot];
-        var key = Pack(cube.Place.X, cube.Place.Z);
-        var head = _cells[key];
+        var chunk = ChunkOf(cube);
+        var head = chunk.HeadAt(cube.Place.X, cube.Place.Z);
         if (head == slot)
-        {
-            if (cube.NextInCell >= 0)
-                _cells[key] = cube.NextInCell;
-            else
-                _cells.Remove(key);
-        }
+            chunk.SetHead(cube.Place.X, cube.Place.Z, cube.NextInCell);
         else
         {
             var previous = head;
@@ -483,12 +472,12 @@ public sealed class ChunkBaker
 
     private void ForgetHiddenIn(int x, int z)
     {
-        if (!_cells.TryGetValue(Pack(x, z), out var first))
+        var first = FirstInCell(x, z, out var chunk);
+        if (first < 0)
             return;
         for (var slot = first; slot >= 0; slot = _cubes[slot].NextInCell)
             _cubes[slot].HiddenKnown = false;
-        if (_chunks.TryGetValue(ChunkOfCell(x, z), out var chunk))
-            MarkDirty(chunk);
+        MarkDirty(chunk!);
     }
 
     /// <summary>An in-cell cube's chunk comes from its cell, exactly as its neighbours find it; any other's from its centre.</summary>
@@ -497,6 +486,10 @@ public sealed class ChunkBaker
 
     /// <summary>The chunk a baked cube is a member of: it stays while it has members.</summary>
     private BakedChunk ChunkOf(in BakedCube cube) => _chunks[KeyOf(cube)];
+
+    /// <summary>The first in-cell cube of a cell (in half units) and its chunk, or −1 and no chunk when it has none.</summary>
+    private int FirstInCell(int halfX, int halfZ, out BakedChunk? chunk) =>
+        _chunks.TryGetValue(ChunkOfCell(halfX, halfZ), out chunk) ? chunk.HeadAt(halfX, halfZ) : -1;
 
     private static ChunkKey ChunkOfCell(int halfX, int halfZ) => ChunkKey.Of(new Vector3(halfX * 0.5f, 0f, halfZ * 0.5f));
 
@@ -591,7 +584,7 @@ public sealed class ChunkBaker
         var place = cube.Place;
         if (worldFace is 2 or 3)
         {
-            for (var other = _cells[Pack(place.X, place.Z)]; other >= 0; other = _cubes[other].NextInCell)
+            for (var other = FirstInCell(place.X, place.Z, out _); other >= 0; other = _cubes[other].NextInCell)
             {
                 ref readonly var near = ref _cubes[other].Place;
                 if (worldFace == 2 ? near.CoversTopOf(place) : near.CoversBottomOf(place))
@@ -600,7 +593,8 @@ public sealed class ChunkBaker
             return false;
         }
         var n = CubeFace.Normal(worldFace);
-        if (!_cells.TryGetValue(Pack(place.X + 2 * (int)n.X, place.Z + 2 * (int)n.Z), out var first))
+        var first = FirstInCell(place.X + 2 * (int)n.X, place.Z + 2 * (int)n.Z, out _);
+        if (first < 0)
             return false;
         var faceDepth = (localFace is 0 or 1 ? place.SizeX : place.SizeZ) / 2f;
         for (var other = first; other >= 0; other = _cubes[other].NextInCell)
