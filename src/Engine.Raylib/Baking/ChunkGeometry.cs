@@ -4,15 +4,18 @@ namespace Engine.Raylib.Baking;
 
 /// <summary>
 /// The faces of one chunk as quads: four world-space corners each, in winding order, with one packed RGBA colour
-/// per quad. Upward faces come first (<see cref="UpwardQuadCount"/>): the others wait in a second buffer until
-/// <see cref="Finish"/> puts them after. Buffers grow once and are reused for every chunk built.
+/// per quad. Upward faces come first (<see cref="UpwardQuadCount"/>): they fill one buffer from its start while the
+/// others fill it from its end, until <see cref="Finish"/> puts those after them in the order they came. The buffer
+/// grows once and is reused for every chunk built.
 /// </summary>
 public sealed class ChunkGeometry
 {
-    private readonly QuadBuffer _upward = new();
-    private readonly QuadBuffer _others = new();
+    private Vector3[] _corners = new Vector3[4 * 1024];
+    private uint[] _colors = new uint[1024];
+    private int _upward;
+    private int _others;
 
-    public int QuadCount => _upward.Count;
+    public int QuadCount { get; private set; }
 
     /// <summary>The first quads, up to here, face upwards: a far chunk is drawn by them alone.</summary>
     public int UpwardQuadCount { get; private set; }
@@ -22,29 +25,51 @@ public sealed class ChunkGeometry
     public Vector3 BoundsMax { get; private set; }
 
     /// <summary>After <see cref="Finish"/>: every quad's corners.</summary>
-    public ReadOnlySpan<Vector3> Corners => _upward.Corners.AsSpan(0, QuadCount * 4);
+    public ReadOnlySpan<Vector3> Corners => _corners.AsSpan(0, QuadCount * 4);
 
     /// <summary>8-bit R, G, B, A from the lowest byte up.</summary>
-    public ReadOnlySpan<uint> Colors => _upward.Colors.AsSpan(0, QuadCount);
+    public ReadOnlySpan<uint> Colors => _colors.AsSpan(0, QuadCount);
 
     public void Clear()
     {
-        _upward.Count = 0;
-        _others.Count = 0;
+        _upward = 0;
+        _others = 0;
+        QuadCount = 0;
         UpwardQuadCount = 0;
         BoundsMin = new Vector3(float.MaxValue);
         BoundsMax = new Vector3(float.MinValue);
     }
 
-    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, uint color, bool upward = false) =>
-        (upward ? _upward : _others).Add(a, b, c, d, color);
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, uint color, bool upward = false)
+    {
+        if (_upward + _others == _colors.Length)
+            Grow();
+        var quad = upward ? _upward++ : _colors.Length - 1 - _others++;
+        var at = quad * 4;
+        _corners[at] = a;
+        _corners[at + 1] = b;
+        _corners[at + 2] = c;
+        _corners[at + 3] = d;
+        _colors[quad] = color;
+    }
 
     /// <summary>Puts the other faces after the upward ones; call once all quads are added.</summary>
     public void Finish()
     {
-        UpwardQuadCount = _upward.Count;
-        _upward.Append(_others);
-        _others.Count = 0;
+        var end = _colors.Length;
+        var first = end - _others;
+        // They were stored backwards from the end: turn them round in place, then move them down.
+        for (int low = first, high = end - 1; low < high; low++, high--)
+        {
+            (_colors[low], _colors[high]) = (_colors[high], _colors[low]);
+            for (var k = 0; k < 4; k++)
+                (_corners[low * 4 + k], _corners[high * 4 + k]) = (_corners[high * 4 + k], _corners[low * 4 + k]);
+        }
+        Array.Copy(_corners, first * 4, _corners, _upward * 4, _others * 4);
+        Array.Copy(_colors, first, _colors, _upward, _others);
+        UpwardQuadCount = _upward;
+        QuadCount = _upward + _others;
+        _others = 0;
     }
 
     /// <summary>Grows the bounds to hold a box; callers add the box round each thing they add quads for.</summary>
@@ -54,38 +79,17 @@ public sealed class ChunkGeometry
         BoundsMax = Vector3.Max(BoundsMax, max);
     }
 
-    private sealed class QuadBuffer
+    /// <summary>Doubles the buffer, the upward faces staying at its start and the others at its end.</summary>
+    private void Grow()
     {
-        public Vector3[] Corners = new Vector3[4 * 1024];
-        public uint[] Colors = new uint[1024];
-        public int Count;
-
-        public void Add(Vector3 a, Vector3 b, Vector3 c, Vector3 d, uint color)
-        {
-            Reserve(Count + 1);
-            var at = Count * 4;
-            Corners[at] = a;
-            Corners[at + 1] = b;
-            Corners[at + 2] = c;
-            Corners[at + 3] = d;
-            Colors[Count++] = color;
-        }
-
-        public void Append(QuadBuffer other)
-        {
-            Reserve(Count + other.Count);
-            Array.Copy(other.Corners, 0, Corners, Count * 4, other.Count * 4);
-            Array.Copy(other.Colors, 0, Colors, Count, other.Count);
-            Count += other.Count;
-        }
-
-        private void Reserve(int quads)
-        {
-            if (quads <= Colors.Length)
-                return;
-            var size = Math.Max(quads, Colors.Length * 2);
-            Array.Resize(ref Colors, size);
-            Array.Resize(ref Corners, size * 4);
-        }
+        var size = _colors.Length * 2;
+        var corners = new Vector3[size * 4];
+        var colors = new uint[size];
+        Array.Copy(_corners, 0, corners, 0, _upward * 4);
+        Array.Copy(_colors, 0, colors, 0, _upward);
+        Array.Copy(_corners, (_colors.Length - _others) * 4, corners, (size - _others) * 4, _others * 4);
+        Array.Copy(_colors, _colors.Length - _others, colors, size - _others, _others);
+        _corners = corners;
+        _colors = colors;
     }
 }
