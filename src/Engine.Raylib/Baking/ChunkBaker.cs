@@ -43,7 +43,8 @@ public sealed class ChunkBaker
     private readonly List<BakedChunk> _dirty = new();
     private readonly List<BakedChunk> _building = new();
     private float[] _dirtyDistances = new float[64];
-    private readonly List<MeshRenderer> _pending = new();
+    // The first this many of the registry's queued changes were there at an earlier call: taken, waiting to be applied.
+    private int _taken;
     private readonly List<ChunkGeometry> _geometries = new();
     private readonly Dictionary<Material, MaterialUse> _materials = new();
     private readonly List<Material> _changedMaterials = new();
@@ -68,7 +69,7 @@ public sealed class ChunkBaker
     public int DirtyCount => _dirty.Count;
 
     /// <summary>How many taken changes wait to be applied.</summary>
-    public int PendingChangeCount => _pending.Count;
+    public int PendingChangeCount => _taken;
 
     public SceneLighting Lighting => _lighting;
 
@@ -106,19 +107,17 @@ public sealed class ChunkBaker
 
     /// <summary>
     /// Takes the registry's queued static changes but applies at most <paramref name="budget"/> of them, oldest
-    /// first; the rest wait here for the next call (a renderer that changes again meanwhile is applied as it then
-    /// stands). Then looks for recoloured materials.
+    /// first; the rest wait in the registry's queue for the next call (a renderer that changes again meanwhile is
+    /// applied once, as it then stands). Then looks for recoloured materials.
     /// </summary>
     public void ApplyChanges(RenderRegistry registry, int budget)
     {
         TakeGround(registry);
-        for (var i = 0; i < registry.StaticChangeCount; i++)
-            _pending.Add(registry.GetStaticChange(i));
-        registry.ClearStaticChanges();
-        var applied = Math.Min(budget, _pending.Count);
+        var applied = Math.Min(budget, registry.StaticChangeCount);
         for (var i = 0; i < applied; i++)
-            Apply(_pending[i]);
-        _pending.RemoveRange(0, applied);
+            Apply(registry.GetStaticChange(i));
+        registry.RemoveStaticChanges(applied);
+        _taken = registry.StaticChangeCount;
         PollMaterials();
     }
 
@@ -241,7 +240,8 @@ public sealed class ChunkBaker
     /// </summary>
     public int BakeFrame(RenderRegistry registry, IChunkSink sink, Vector3 viewer, int changeBudget, int cubeBudget)
     {
-        if (registry.StaticChangeCount > changeBudget)
+        _taken = Math.Min(_taken, registry.StaticChangeCount);
+        if (registry.StaticChangeCount - _taken > changeBudget)
         {
             ApplyChanges(registry, 0);
             return 0;
@@ -275,7 +275,7 @@ public sealed class ChunkBaker
         _materials.Clear();
         _unbaked.Clear();
         _unbakedSlots.Clear();
-        _pending.Clear();
+        _taken = 0;
         Array.Clear(_cubes, 0, _highWater);
         _freeCount = 0;
         _highWater = 0;

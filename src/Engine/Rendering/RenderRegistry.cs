@@ -98,11 +98,14 @@ public sealed class RenderRegistry
 
     public MeshRenderer GetStaticChange(int index) => _staticChanges[index];
 
-    public void ClearStaticChanges()
+    public void ClearStaticChanges() => RemoveStaticChanges(_staticChanges.Count);
+
+    /// <summary>Forgets the oldest <paramref name="count"/> changes, as a baker that applied them; the rest stay queued.</summary>
+    public void RemoveStaticChanges(int count)
     {
-        for (var i = 0; i < _staticChanges.Count; i++)
+        for (var i = 0; i < count; i++)
             _staticChanges[i].PendingStaticChange = false;
-        _staticChanges.Clear();
+        _staticChanges.RemoveRange(0, count);
     }
 
     /// <summary>Takes the new size; a zero size (a minimised window) keeps the last one.</summary>

@@ -202,4 +202,20 @@ public class RenderRegistryTests
         wall.Transform.Position = new Vector3(4f, 0f, 0f);
         Assert.Empty(Queued(registry));
     }
+
+    [Fact]
+    public void Removing_the_oldest_changes_keeps_the_rest_queued_and_lets_the_removed_queue_again()
+    {
+        using var t = new TestRuntime();
+        var registry = t.Runtime.Rendering;
+        var first = Mesh("first", isStatic: true);
+        var second = Mesh("second", isStatic: true);
+        var third = Mesh("third", isStatic: true);
+
+        registry.RemoveStaticChanges(1);
+        first.Transform.Position = Vector3.One;
+        third.Transform.Position = Vector3.One;
+
+        Assert.Equal([second, third, first], Queued(registry));
+    }
 }
