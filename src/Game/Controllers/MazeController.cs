@@ -37,7 +37,6 @@ public partial class MazeController : Behaviour
     private readonly List<DoorBlock> _doorBlocks = new();
     private readonly List<DoorBlock> _doorPairing = new();
     private readonly List<IGenericPoolElement> _objects = new();
-    private readonly List<Template> _templates = new();
     private readonly List<FinishTriggerController> _exits = new();
     // While a build renews the last one in place: how many elements the last build left in _objects (those from
     // _built on are still its), and the elements this build took from a pool before reaching the last build's end,
@@ -121,7 +120,6 @@ public partial class MazeController : Behaviour
             if (_objects[i].IsCommissioned)
                 _objects[i].Decommission();
         _objects.Clear();
-        _templates.Clear();
         ReturnExits();
         RecalculateBounds();
     }
@@ -134,7 +132,6 @@ public partial class MazeController : Behaviour
         var rows = map.GetLength(1);
         // One wall or block per cell: sized once, the lists do not grow through copies of themselves.
         _objects.EnsureCapacity(map.Length);
-        _templates.EnsureCapacity(map.Length);
         var quiet = BuildAllocations.Begin(map.Length - _previousCount - WaitingInPools());
         try
         {
@@ -182,7 +179,6 @@ public partial class MazeController : Behaviour
             if (Standing(_objects[i]))
                 _objects[i].Decommission();
         _objects.RemoveRange(_built, _objects.Count - _built);
-        _templates.RemoveRange(_built, _templates.Count - _built);
         _previousCount = 0;
         _takenFromPool.Clear();
     }
@@ -198,7 +194,8 @@ public partial class MazeController : Behaviour
         var standing = _objects[_built];
         if (!Standing(standing))
             return null;
-        if (_templates[_built] == template)
+        // Its pool tells its template: the pools hand out elements of one template each.
+        if (PoolingExt.AutoPooler.PoolerLibrary.TryGetValue(template, out var pool) && pool.Reference == standing.PoolRef)
             return standing;
         standing.Decommission();
         return null;
@@ -221,18 +218,12 @@ public partial class MazeController : Behaviour
     }
 
     /// <summary>Lists <paramref name="element"/> at the next place in the build order, over the last build's entry there.</summary>
-    private void Place(IGenericPoolElement element, Template template)
+    private void Place(IGenericPoolElement element)
     {
         if (_built < _objects.Count)
-        {
             _objects[_built] = element;
-            _templates[_built] = template;
-        }
         else
-        {
             _objects.Add(element);
-            _templates.Add(template);
-        }
         _built++;
     }
 
@@ -276,7 +267,7 @@ public partial class MazeController : Behaviour
         var template = Wall ?? throw new InvalidOperationException("MazeController:: No wall template is set.");
         var wall = TakeStanding(template) as WallController ?? FromPool<WallController>(template);
         wall.Init(position);
-        Place(wall, template);
+        Place(wall);
         return wall.GameObject;
     }
 
@@ -305,7 +296,7 @@ public partial class MazeController : Behaviour
         var block = standing ?? FromPool<Resource>(template);
         var yaw = EngineRandom.Range(0, 360);
         block.Init(position, Quaternions.AngleAxis(yaw, Vector3.UnitY));
-        Place(block, template);
+        Place(block);
         block.Setup(cell.type, staticHp ? hp : TableHp(cell.type), weight, price, cell.key);
         return block.GameObject;
     }
