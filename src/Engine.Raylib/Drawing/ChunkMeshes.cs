@@ -67,6 +67,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
             Fill(ref chunk.Parts[p], ref chunk.Capacities[p], geometry, first, Math.Min(MaxQuadsPerMesh, quads - first));
         }
         chunk.UpwardQuads = geometry.UpwardQuadCount;
+        chunk.Opaque = IsOpaque(geometry.Colors);
         chunk.Min = geometry.BoundsMin;
         chunk.Max = geometry.BoundsMax;
         chunk.Unpack = RaylibConvert.ToRaylib(Matrix4x4.CreateScale(1f / StepsOf(geometry)) * Matrix4x4.CreateTranslation(geometry.BoundsMin));
@@ -83,6 +84,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
     /// Draws the chunks inside the view and nearer than <paramref name="hiddenBeyond"/> (where fog covers all),
     /// nearest first so hidden pixels fail the depth test early, with <paramref name="material"/>'s shader. Chunks
     /// wholly beyond <paramref name="topsOnlyBeyond"/>, deep in the fog, are drawn by their upward faces alone.
+    /// Opaque chunks are drawn without blending: it would leave every sample as it is, at a cost per sample.
     /// </summary>
     public void Draw(in Frustum frustum, Vector3 cameraPosition, float hiddenBeyond, float topsOnlyBeyond, RaylibMaterial material)
     {
@@ -106,9 +108,18 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
             _distances[drawn++] = distance;
         }
         Array.Sort(_distances, _visible, 0, drawn);
+        var blending = true;
         for (var i = 0; i < drawn; i++)
         {
             var chunk = _visible[i];
+            if (blending == chunk.Opaque)
+            {
+                blending = !chunk.Opaque;
+                if (blending)
+                    Rlgl.EnableColorBlend();
+                else
+                    Rlgl.DisableColorBlend();
+            }
             if (_distances[i] > topsOnlySquared && chunk.PartCount == 1)
                 DrawTops(chunk, material);
             else
@@ -116,6 +127,8 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
                     DrawMesh(chunk.Parts[p], material, chunk.Unpack);
             _visible[i] = null!;
         }
+        if (!blending)
+            Rlgl.EnableColorBlend();
         DrawnLastFrame = drawn;
     }
 
@@ -179,6 +192,14 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         // Only the used quads are drawn; the rest of the buffers wait for a bigger rebuild.
         mesh.VertexCount = quads * 4;
         mesh.TriangleCount = quads * 2;
+    }
+
+    private static bool IsOpaque(ReadOnlySpan<uint> colors)
+    {
+        for (var q = 0; q < colors.Length; q++)
+            if (colors[q] >> 24 != byte.MaxValue)
+                return false;
+        return true;
     }
 
     private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
@@ -269,6 +290,9 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         public int[] Capacities = new int[1];
         public int PartCount;
         public int UpwardQuads;
+
+        /// <summary>Every face has full alpha.</summary>
+        public bool Opaque;
         public Vector3 Min;
         public Vector3 Max;
 
