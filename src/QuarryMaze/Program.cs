@@ -11,9 +11,6 @@ namespace QuarryMaze;
 
 public static class Program
 {
-    /// <summary>Starts play without the lobby, as its Play button would.</summary>
-    public const string PlayOption = "--play";
-
     public static int Main(string[] args)
     {
         if (Array.IndexOf(args, Usage.HelpOption) >= 0)
@@ -23,8 +20,7 @@ public static class Program
         }
         if (args is [ContentCheckCommand.Option])
             return ContentCheckCommand.Run(Console.Out);
-        var play = Array.IndexOf(args, PlayOption) >= 0;
-        var error = CommandLine.Parse(Array.FindAll(args, a => a != PlayOption), out var measure, out var autoplay, out var options);
+        var error = CommandLine.Parse(args, out var measure, out var autoplay, out var options);
         if (error != null)
         {
             Console.Error.WriteLine(error);
@@ -45,7 +41,7 @@ public static class Program
         {
             if (autoplay is not { Headless: true })
                 runtime.Audio.UseBackend(new RaylibAudioBackend(options.AudioOutPath));
-            runtime.LoadScene(measure.Empty ? EmptyScene.Name : MainScene.Name, scene => Build(scene, measure, stats, play));
+            runtime.LoadScene(measure.Empty ? EmptyScene.Name : MainScene.Name, scene => Build(scene, measure, stats));
             if (autoplay != null)
                 return RunAutoplay(runtime, autoplay, options);
             var frames = new RaylibHost(runtime, options).Run();
@@ -60,13 +56,13 @@ public static class Program
         }
     }
 
-    private static void Build(Scene scene, MeasureOptions measure, FrameStatsRecorder? stats, bool play)
+    private static void Build(Scene scene, MeasureOptions measure, FrameStatsRecorder? stats)
     {
         if (measure.Empty)
             EmptyScene.Build(scene);
         else
             MainScene.Build(scene, measure.Levels);
-        if (play && !measure.Empty)
+        if (measure.Play)
             new GameObject("Play Starter", scene).AddComponent<PlayStarter>();
         if (stats != null)
             new GameObject("Level Change Request", scene).AddComponent<LevelChangeRequest>().Recorder = stats;

@@ -1,4 +1,5 @@
 using Engine.Testing;
+using QuarryMaze.Measuring;
 
 namespace QuarryMaze.Tests;
 
@@ -52,6 +53,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--level-file", Folder + "/level.txt" }, "--level-file " + Folder + "/level.txt: not a .json file")]
     [InlineData(new[] { "--level-file", Folder + "/missing.json" }, "--level-file " + Folder + "/missing.json: no such file")]
     [InlineData(new[] { "--empty", "--level", "2" }, "--empty: shows no level, so it cannot be combined with --level")]
+    [InlineData(new[] { "--play", "--empty" }, "--empty: shows no level, so it cannot be combined with --play")]
+    [InlineData(new[] { "--play", "--frames", "--play" }, "--frames: needs a number")]
     [InlineData(new[] { "--frame-stats", Folder + "/stats.json" }, "--frame-stats: needs --frames N, the statistics are written after the last frame")]
     [InlineData(new[] { "--frames", "1000001", "--frame-stats", Folder + "/stats.json" }, "--frames 1000001: at most 1000000 with --frame-stats")]
     [InlineData(new[] { "--frames", "9", "--frame-stats" }, "--frame-stats: needs the path of the .json file to write")]
@@ -87,6 +90,30 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(new AutoplayOptions(levels, headless), autoplay);
         Assert.Equal(frames, host.FrameLimit);
     }
+
+    [Theory]
+    [InlineData(new string[0], false, "the shipped levels", null)]
+    [InlineData(new[] { "--play" }, true, "the shipped levels", null)]
+    [InlineData(new[] { "--level", "4", "--play", "--frames", "120" }, true, "level 4", 120)]
+    [InlineData(new[] { "--frames", "30", "--play", "--play" }, true, "the shipped levels", 30)]
+    public void Play_is_taken_beside_the_level_and_leaves_the_rest_to_the_host(string[] args, bool play, string levels, int? frames)
+    {
+        var error = CommandLine.Parse(args, out var measure, out _, out var host);
+
+        Assert.Null(error);
+        Assert.Equal(play, measure.Play);
+        Assert.Equal(levels, measure.Levels.ToString());
+        Assert.Equal(frames, host.FrameLimit);
+    }
+
+    [Theory]
+    [InlineData(MeasureCommandLine.LevelOption)]
+    [InlineData(MeasureCommandLine.LevelFileOption)]
+    [InlineData(MeasureCommandLine.PlayOption)]
+    [InlineData(MeasureCommandLine.EmptyOption)]
+    [InlineData(MeasureCommandLine.FrameStatsOption)]
+    public void The_help_text_lists_each_option_the_parser_takes(string option) =>
+        Assert.Contains("\n  " + option + " ", Usage.Text.ReplaceLineEndings("\n"));
 
     [Fact]
     public void Without_autoplay_there_are_no_autoplay_options()

@@ -37,6 +37,7 @@ public sealed class AutoPlayer
     private readonly MazeController _maze;
     private readonly GameController _game;
     private readonly UpgradeController _upgrades;
+    private Vector2 _stickBase;
     private readonly RoutePlanner _planner = new();
     private readonly MazeSurvey _survey = new();
     private readonly List<UpgradeLine> _purchases = new();
@@ -281,16 +282,16 @@ public sealed class AutoPlayer
     }
 
     /// <summary>
-    /// Holds the stick toward <paramref name="direction"/> (x, z on the ground; zero stands still): presses at the
-    /// screen's centre, where the stick's base appears, then drags. A stick the game has let go of (a lost focus, the
-    /// finish) is released and pressed again.
+    /// Holds the stick toward <paramref name="direction"/> (x, z on the ground; zero stands still): presses where
+    /// the stick's base is to appear, then drags. A stick the game has let go of (a lost focus, the finish) is
+    /// released and pressed again.
     /// </summary>
     private void Steer(InputState input, Vector2 direction)
     {
-        var centre = new Vector2(_runtime.Rendering.ScreenWidth / 2f, _runtime.Rendering.ScreenHeight / 2f);
         if (!_held)
         {
-            input.SetPointer(centre);
+            _stickBase = FreeStickBase();
+            input.SetPointer(_stickBase);
             input.SetButton(MouseButton.Left, true);
             _held = true;
             return;
@@ -301,7 +302,21 @@ public sealed class AutoPlayer
             return;
         }
         input.SetButton(MouseButton.Left, true);
-        input.SetPointer(centre + new Vector2(direction.X, -direction.Y) * StickDrag);
+        input.SetPointer(_stickBase + new Vector2(direction.X, -direction.Y) * StickDrag);
+    }
+
+    /// <summary>
+    /// The screen's centre, or, where the upgrade panel covers it (a wide window), the middle of the free strip to
+    /// the panel's left: a press on the panel is the panel's, and the stick would never take hold.
+    /// </summary>
+    private Vector2 FreeStickBase()
+    {
+        var centre = new Vector2(_runtime.Rendering.ScreenWidth / 2f, _runtime.Rendering.ScreenHeight / 2f);
+        if (_upgrades.GameObject.ActiveInHierarchy &&
+            _upgrades.GetComponent<Engine.UI.RectTransform>() is { } panelRect &&
+            panelRect.TryGetScreenRect(out var panel) && panel.Contains(centre))
+            return new Vector2(panel.X / 2f, centre.Y);
+        return centre;
     }
 
     private void Release(InputState input)

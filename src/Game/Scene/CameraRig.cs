@@ -10,4 +10,5 @@ public sealed record CameraRig(
     VirtualCamera Default,
     VirtualCamera Zoomed,
     CameraShake Shake,
-    CameraDistanceController Distance);
+    CameraDistanceController Distance,
+    CameraScreenFit ScreenFit);

@@ -9,7 +9,8 @@ namespace Game.Scenes;
 /// The follow rig: the main camera driven by a brain that blends between two set-ups following the miner. The
 /// default set-up stands back far enough to show the yard (both pads and the entrance) from the start; past
 /// <see cref="ZDist"/>, the maze's front row, the zoomed set-up comes closer and steeper so the corridors read
-/// between the walls. Both set-ups hang under one rig object whose shake drives the noise of both.
+/// between the walls. Both set-ups hang under one rig object whose shake drives the noise of both, and whose
+/// screen fit keeps them clear of the overlay's top row on a landscape window (its row is set with the screens).
 /// </summary>
 public static class CameraRigBuilder
 {
@@ -39,13 +40,16 @@ public static class CameraRigBuilder
         var zoomedCamera = SetUp(rig, "Zoomed Camera", miner, ZoomedOffset);
         zoomedCamera.GameObject.SetActive(false);
         var shake = rig.AddComponent<CameraShake>();
+        var screenFit = rig.AddComponent<CameraScreenFit>();
+        screenFit.Cameras = [defaultCamera, zoomedCamera];
+        screenFit.ReferenceCover = GameOverlayLayout.TopRowDepth / UiSortOrder.ReferenceResolution.Y;
 
         var distance = new GameObject("Camera Distance", scene).AddComponent<CameraDistanceController>();
         distance.Player = miner;
         distance.zDist = ZDist;
         distance.DefaultCamera = defaultCamera.GameObject;
         distance.ZoomedCamera = zoomedCamera.GameObject;
-        return new CameraRig(camera, brain, defaultCamera, zoomedCamera, shake, distance);
+        return new CameraRig(camera, brain, defaultCamera, zoomedCamera, shake, distance, screenFit);
     }
 
     private static VirtualCamera SetUp(GameObject rig, string name, Transform miner, Vector3 offset)

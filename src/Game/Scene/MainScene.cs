@@ -94,7 +94,9 @@ public static class MainScene
         light.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
         light.AddComponent<DirectionalLight>().Color = new Color(1f, 0.95f, 0.85f);
 
-        miner.BackPack._ui = ScreensBuilder.Build(scene).BackPackCounter;
+        var screens = ScreensBuilder.Build(scene);
+        miner.BackPack._ui = screens.BackPackCounter;
+        rig.ScreenFit.Hud = screens.TopRowBottom;
         AudioBuilder.Build(scene);
     }
 

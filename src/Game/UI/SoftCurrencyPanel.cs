@@ -6,7 +6,6 @@ using Engine.Reactive;
 using Engine.UI;
 using Profile;
 using UpdateSys;
-using Utility;
 
 namespace UI;
 
@@ -41,11 +40,11 @@ public sealed class SoftCurrencyPanel : Behaviour, IUpdatable
             SetValue(PlayerProfile.SoftCurrency);
     }
 
-    public void SetValue(long softCurrency)
-    {
-        if (_valueText != null)
-            _valueText.Text = softCurrency.CachedString();
-    }
+    /// <summary>
+    /// Shows the balance in plain decimal. The label formats the digits itself instead of taking a cached text: a
+    /// balance rarely shows the same value twice, and a text kept per value would grow with every sale.
+    /// </summary>
+    public void SetValue(long softCurrency) => _valueText?.SetNumber(softCurrency);
 
     /// <summary>Counts up to the profile's balance from <paramref name="currencyAdded"/> below it; the caller has credited it already.</summary>
     public void AnimateValuesToProfile(long currencyAdded)

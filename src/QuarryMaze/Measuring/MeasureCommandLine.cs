@@ -6,12 +6,13 @@ namespace QuarryMaze.Measuring;
 
 /// <summary>
 /// Takes the executable's level and measuring options out of the arguments and hands the rest on to the host's
-/// parser: <c>--level N</c>, <c>--level-file PATH</c>, <c>--empty</c>, <c>--frame-stats FILE.json</c>.
+/// parser: <c>--level N</c>, <c>--level-file PATH</c>, <c>--play</c>, <c>--empty</c>, <c>--frame-stats FILE.json</c>.
 /// </summary>
 public static class MeasureCommandLine
 {
     public const string LevelOption = "--level";
     public const string LevelFileOption = "--level-file";
+    public const string PlayOption = "--play";
     public const string EmptyOption = "--empty";
     public const string FrameStatsOption = "--frame-stats";
 
@@ -47,6 +48,9 @@ public static class MeasureCommandLine
                         i++;
                     }
                     break;
+                case PlayOption:
+                    options = options with { Play = true };
+                    break;
                 case EmptyOption:
                     options = options with { Empty = true };
                     break;
@@ -66,6 +70,8 @@ public static class MeasureCommandLine
         }
         if (error == null && options.Empty && levelFrom != null)
             error = $"{EmptyOption}: shows no level, so it cannot be combined with {levelFrom}";
+        if (error == null && options.Empty && options.Play)
+            error = $"{EmptyOption}: shows no level, so it cannot be combined with {PlayOption}";
         rest = others.ToArray();
         return options;
     }

@@ -119,6 +119,49 @@ public class GraphicTests
         Assert.Equal(0, label.Utf8Terminated[3]);
     }
 
+    [Theory]
+    [InlineData(0L, "0")]
+    [InlineData(7L, "7")]
+    [InlineData(-5L, "-5")]
+    [InlineData(1234567L, "1234567")]
+    [InlineData(long.MinValue, "-9223372036854775808")]
+    [InlineData(long.MaxValue, "9223372036854775807")]
+    public void A_number_is_shown_in_plain_decimal_and_read_back_as_that_text(long value, string expected)
+    {
+        using var t = new TestRuntime();
+        var label = new GameObject("counter").AddComponent<TextLabel>();
+        label.Text = "Level 12";
+
+        label.SetNumber(value);
+
+        Assert.Equal([.. System.Text.Encoding.UTF8.GetBytes(expected), 0], label.Utf8Terminated.ToArray());
+        Assert.Equal(expected, label.Text);
+        Assert.Same(label.Text, label.Text);
+    }
+
+    [Fact]
+    public void A_number_changes_the_version_only_when_its_digits_change_and_reuses_the_buffer()
+    {
+        using var t = new TestRuntime();
+        var label = new GameObject("counter").AddComponent<TextLabel>();
+        label.SetNumber(12345);
+        var version = label.TextVersion;
+        ref readonly var buffer = ref label.Utf8Terminated[0];
+
+        label.SetNumber(12345);
+        label.Text = "12345";
+        Assert.Equal(version, label.TextVersion);
+
+        label.SetNumber(-98);
+        Assert.Equal(version + 1, label.TextVersion);
+        Assert.True(Unsafe.AreSame(in buffer, in label.Utf8Terminated[0]));
+        Assert.Equal("-98", label.Text);
+
+        label.Text = "x";
+        label.SetNumber(-98);
+        Assert.Equal((version + 3, "-98"), (label.TextVersion, label.Text));
+    }
+
     [Fact]
     public void Text_is_kept_as_zero_terminated_utf8()
     {

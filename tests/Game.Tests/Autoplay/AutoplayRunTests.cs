@@ -73,6 +73,17 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     [Fact]
+    public void On_a_wide_window_where_the_upgrade_panel_covers_the_centre_the_stick_is_pressed_beside_it()
+    {
+        _game.Runtime.Rendering.SetScreenSize(960, 540);
+
+        var exitCode = AutoplayRun.RunHeadless(_game.Runtime, 1, _output);
+
+        Assert.True(exitCode == 0, _output.ToString());
+        Assert.Contains("Upgrade", _published);
+    }
+
+    [Fact]
     public void An_error_logged_during_play_fails_the_run()
     {
         Hub.LevelGenerationCompleted.Subscribe(_ => Log.Error("Something broke."));

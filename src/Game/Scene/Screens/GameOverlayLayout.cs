@@ -8,7 +8,13 @@ namespace Game.Scenes;
 /// <summary>The in-level overlay: the counter, the level bar, the key segments and the backpack counter.</summary>
 public static class GameOverlayLayout
 {
-    public static (GameScreen Screen, BackPackCounter BackPack) Build(Scene scene)
+    public const float LevelBarY = -200f;
+    public const float KeyBarY = -290f;
+
+    /// <summary>How far the top row reaches down from the top edge, in UI units: the key bar's lower edge.</summary>
+    public static float TopRowDepth => -KeyBarY + WidgetTemplates.KeyBarSize.Y / 2f;
+
+    public static (GameScreen Screen, BackPackCounter BackPack, RectTransform TopRowBottom) Build(Scene scene)
     {
         var canvas = UiSortOrder.CreateCanvas(scene, "Game Overlay Canvas", UiSortOrder.GameOverlay);
         var root = UiParts.Stretch("Game Overlay", canvas.RectTransform);
@@ -19,9 +25,9 @@ public static class GameOverlayLayout
         var counter = CounterPill.BuildTopRight(root, updateByDefault: true);
 
         var levelBar = WidgetTemplates.BuildLevelBar(root);
-        PlaceTop(levelBar, -200f);
+        PlaceTop(levelBar, LevelBarY);
         var keyBar = WidgetTemplates.BuildKeyBar(root);
-        PlaceTop(keyBar, -290f);
+        PlaceTop(keyBar, KeyBarY);
         var backPack = WidgetTemplates.BuildBackPackCounter(root);
         var backPackRect = UiParts.RectOf(backPack);
         backPackRect.AnchorMin = backPackRect.AnchorMax = new Vector2(0f, 1f);
@@ -31,7 +37,7 @@ public static class GameOverlayLayout
         screen._root = root.GameObject;
         screen._fadeTweener = fader;
         screen._softCurrencyPanel = counter;
-        return (screen, backPack);
+        return (screen, backPack, UiParts.RectOf(keyBar));
     }
 
     private static void PlaceTop(Component widget, float y)

@@ -10,6 +10,7 @@ public static class LobbyLayout
 {
     public const string Title = "QuarryMaze";
     public const string PlayButtonName = "Play Button";
+    public static readonly Vector2 TitleAnchor = new(0.5f, 0.8f);
     public static readonly Vector2 PlayAnchor = new(0.5f, 0.25f);
     public static readonly Vector2 PlaySize = new(600f, 190f);
 
@@ -21,13 +22,14 @@ public static class LobbyLayout
 
         var root = UiParts.Stretch("Lobby", canvas.RectTransform);
         UiParts.Dim(root);
-        UiParts.Label("Title Shadow", root, new Vector2(0.5f, 0.8f), new Vector2(6f, -8f), new Vector2(1000f, 200f), Title, 150f,
+        UiParts.Label("Title Shadow", root, TitleAnchor, new Vector2(6f, -8f), new Vector2(1000f, 200f), Title, 150f,
             new Engine.Rendering.Color(0f, 0f, 0f, 0.5f), bold: true);
-        UiParts.Label("Title", root, new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000f, 200f), Title, 150f, UiPalette.Gold, bold: true);
-        UiParts.Label("Tagline", root, new Vector2(0.5f, 0.8f), new Vector2(0f, -130f), new Vector2(900f, 70f),
+        UiParts.Label("Title", root, TitleAnchor, Vector2.Zero, new Vector2(1000f, 200f), Title, 150f, UiPalette.Gold, bold: true);
+        UiParts.Label("Tagline", root, TitleAnchor, new Vector2(0f, -130f), new Vector2(900f, 70f),
             "Dig \u2022 Sell \u2022 Escape", 48f, UiPalette.Text);
 
-        var levelPill = UiParts.Place("Level", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 150f));
+        // Under the tagline rather than at the screen's middle, where a portrait window shows the yard's signs.
+        var levelPill = UiParts.Place("Level", root, TitleAnchor, new Vector2(0f, -280f), new Vector2(520f, 150f));
         UiParts.Fill(levelPill, UiPalette.Panel, 75f, raycastTarget: false);
         var levelText = UiParts.Label(UiParts.Stretch("Level Text", levelPill, 16f), "Level 1", 84f, UiPalette.Text, bold: true);
 

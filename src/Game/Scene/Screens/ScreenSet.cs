@@ -1,8 +1,12 @@
+using Engine.UI;
 using UI;
 
 namespace Game.Scenes;
 
-/// <summary>The screens and panels of the game scene, and the backpack counter the backpack drives.</summary>
+/// <summary>
+/// The screens and panels of the game scene, the backpack counter the backpack drives, and the lowest rectangle of
+/// the overlay's top row, which the camera keeps the play area below.
+/// </summary>
 public sealed record ScreenSet(
     LobbyScreen Lobby,
     GameScreen Game,
@@ -12,4 +16,5 @@ public sealed record ScreenSet(
     PausePanel Pause,
     DebugPanel Debug,
     DesktopKeys Keys,
-    BackPackCounter BackPackCounter);
+    BackPackCounter BackPackCounter,
+    RectTransform TopRowBottom);

@@ -13,7 +13,7 @@ public static class ScreensBuilder
     public static ScreenSet Build(Scene scene)
     {
         var lobby = LobbyLayout.Build(scene);
-        var (game, backPack) = GameOverlayLayout.Build(scene);
+        var (game, backPack, topRow) = GameOverlayLayout.Build(scene);
         var win = WinLayout.Build(scene);
         var fail = FailLayout.Build(scene);
         var rateUs = RateUsLayout.Build(scene);
@@ -30,6 +30,6 @@ public static class ScreensBuilder
         keys._debugPanel = debug.GameObject;
 
         WidgetTemplates.BuildSplashBlocker(UiSortOrder.CreateCanvas(scene, "Splash Canvas", UiSortOrder.Splash));
-        return new ScreenSet(lobby, game, win, fail, rateUs, pause, debug, keys, backPack);
+        return new ScreenSet(lobby, game, win, fail, rateUs, pause, debug, keys, backPack, topRow);
     }
 }

@@ -130,7 +130,7 @@ internal sealed class ScreensWorld : IDisposable
         T Find<T>() where T : class =>
             Scene.FindFirstObjectByType<T>(includeInactive: true) ?? throw new InvalidOperationException(typeof(T).Name + " missing.");
         return new ScreenSet(Find<LobbyScreen>(), Find<GameScreen>(), Find<WinScreen>(), Find<FailScreen>(), Find<RateUsScreen>(),
-            Find<PausePanel>(), Find<DebugPanel>(), Find<DesktopKeys>(), Find<BackPackCounter>());
+            Find<PausePanel>(), Find<DebugPanel>(), Find<DesktopKeys>(), Find<BackPackCounter>(), Find<Controllers.CameraScreenFit>().Hud!);
     }
 
     private void Record(System.Reactive.Subjects.Subject<Unit> subject, string name) => subject.Subscribe(_ => Events.Add(name));

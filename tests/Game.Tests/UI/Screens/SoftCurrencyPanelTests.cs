@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.UI;
 using Profile;
 using UI;
+using Utility;
 
 namespace Game.Tests.UI.Screens;
 
@@ -149,5 +150,21 @@ public sealed class SoftCurrencyPanelTests : IDisposable
         _text.Text = "stale";
         _panel.GameObject.SetActive(true);
         Assert.Equal("30", _text.Text);
+    }
+
+    [Fact]
+    public void Balances_and_a_count_up_are_shown_without_a_cached_text_per_value()
+    {
+        Start(balance: 0);
+        var cached = StringCache.Cache.Count;
+        for (var balance = 1; balance <= 500; balance++)
+            PlayerProfile.SoftCurrency = balance;
+        Assert.Equal("500", _text.Text);
+        PlayerProfile.SoftCurrency = 5000;
+        _panel.AnimateValuesToProfile(4500);
+        _game.Frames(30, Step);
+
+        Assert.Equal((1, "5000"), (_completions, _text.Text));
+        Assert.Equal(cached, StringCache.Cache.Count);
     }
 }
