@@ -6,8 +6,10 @@ namespace Engine.Raylib.UI;
 
 /// <summary>
 /// The game's font, regular and bold, loaded on first use at a few atlas sizes; text is drawn from the smallest
-/// atlas at least as large as it, scaled down smoothly. Falls back to Raylib's built-in font, with one warning,
-/// when a font file is missing.
+/// atlas at least as large as it, scaled down smoothly. Each atlas holds a solid white block below its glyphs, from
+/// which the UI's shapes are drawn too, so shapes and text share a texture and Raylib's batch draws them in one call
+/// instead of one per change between them. Falls back to Raylib's built-in font (which holds such a block of its
+/// own), with one warning, when a font file is missing.
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
@@ -15,6 +17,10 @@ internal sealed class UiFonts : IDisposable
     public const string BoldFile = "DejaVuSans-Bold.ttf";
 
     private static readonly int[] AtlasSizes = [24, 48, 96];
+
+    // The solid block: three texels square, two clear rows under the glyphs so none of them bleeds into it when filtered.
+    private const int SolidSize = 3;
+    private const int SolidGap = 2;
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly string _folder;
@@ -39,6 +45,22 @@ internal sealed class UiFonts : IDisposable
         return fonts[index] ??= Load(bold ? BoldFile : RegularFile, AtlasSizes[index]);
     }
 
+    /// <summary>
+    /// Where in <paramref name="font"/>'s atlas shapes can be drawn from: the middle of its solid block's centre texel,
+    /// so filtering reads white alone. False for a font without one.
+    /// </summary>
+    public static bool TryGetSolid(Font font, out Rectangle solid)
+    {
+        var fallback = GetFontDefault();
+        if (font.Texture.Id == fallback.Texture.Id)
+        {
+            solid = default;
+            return false;
+        }
+        solid = new Rectangle(SolidSize / 2 + 0.25f, font.Texture.Height - SolidSize / 2 - 0.75f, 0.5f, 0.5f);
+        return true;
+    }
+
     public void Dispose()
     {
         Unload(_regular);
@@ -53,6 +75,7 @@ internal sealed class UiFonts : IDisposable
             var font = LoadFontEx(path, size, Codepoints, Codepoints.Length);
             if (IsFontValid(font))
             {
+                AddSolidBlock(ref font);
                 SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return font;
             }
@@ -63,6 +86,18 @@ internal sealed class UiFonts : IDisposable
             _warned = true;
         }
         return GetFontDefault();
+    }
+
+    /// <summary>Grows the atlas by a few rows at its foot and puts the solid block there; the glyphs keep their places.</summary>
+    private static void AddSolidBlock(ref Font font)
+    {
+        var atlas = LoadImageFromTexture(font.Texture);
+        var height = atlas.Height;
+        ImageResizeCanvas(ref atlas, atlas.Width, height + SolidGap + SolidSize, 0, 0, Color.Blank);
+        ImageDrawRectangle(ref atlas, 0, height + SolidGap, SolidSize, SolidSize, Color.White);
+        UnloadTexture(font.Texture);
+        font.Texture = LoadTextureFromImage(atlas);
+        UnloadImage(atlas);
     }
 
     private static void Unload(Font?[] fonts)
