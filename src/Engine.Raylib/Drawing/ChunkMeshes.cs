@@ -61,13 +61,13 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         var quads = geometry.QuadCount;
         var parts = (quads + MaxQuadsPerMesh - 1) / MaxQuadsPerMesh;
         chunk.Resize(parts);
+        chunk.Opaque = true;
         for (var p = 0; p < parts; p++)
         {
             var first = p * MaxQuadsPerMesh;
-            Fill(ref chunk.Parts[p], ref chunk.Capacities[p], geometry, first, Math.Min(MaxQuadsPerMesh, quads - first));
+            chunk.Opaque &= Fill(ref chunk.Parts[p], ref chunk.Capacities[p], geometry, first, Math.Min(MaxQuadsPerMesh, quads - first));
         }
         chunk.UpwardQuads = geometry.UpwardQuadCount;
-        chunk.Opaque = IsOpaque(geometry.Colors);
         chunk.Min = geometry.BoundsMin;
         chunk.Max = geometry.BoundsMax;
         chunk.Unpack = RaylibConvert.ToRaylib(Matrix4x4.CreateScale(1f / StepsOf(geometry)) * Matrix4x4.CreateTranslation(geometry.BoundsMin));
@@ -162,16 +162,21 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
 
     /// <summary>
     /// Writes the quads into a part's buffers in place when they fit (a rebuild then costs two buffer updates),
-    /// else makes the part anew, rounded up to a whole step: a dig changes a chunk by a few faces.
+    /// else makes the part anew, rounded up to a whole step: a dig changes a chunk by a few faces. True when every
+    /// quad written has full alpha.
     /// </summary>
-    private void Fill(ref Mesh mesh, ref int capacity, ChunkGeometry geometry, int firstQuad, int quads)
+    private bool Fill(ref Mesh mesh, ref int capacity, ChunkGeometry geometry, int firstQuad, int quads)
     {
         var corners = geometry.Corners.Slice(firstQuad * 4, quads * 4);
         var colors = geometry.Colors.Slice(firstQuad, quads);
         if (_vertexColors.Length < quads * 4)
             _vertexColors = new uint[Math.Max(quads * 4, _vertexColors.Length * 2)];
+        var opaque = true;
         for (var q = 0; q < quads; q++)
+        {
             _vertexColors.AsSpan(q * 4, 4).Fill(colors[q]);
+            opaque &= colors[q] >> 24 == byte.MaxValue;
+        }
         if (_packedCorners.Length < quads * 4)
             _packedCorners = new PackedCorner[Math.Max(quads * 4, _packedCorners.Length * 2)];
         var origin = geometry.BoundsMin;
@@ -192,14 +197,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         // Only the used quads are drawn; the rest of the buffers wait for a bigger rebuild.
         mesh.VertexCount = quads * 4;
         mesh.TriangleCount = quads * 2;
-    }
-
-    private static bool IsOpaque(ReadOnlySpan<uint> colors)
-    {
-        for (var q = 0; q < colors.Length; q++)
-            if (colors[q] >> 24 != byte.MaxValue)
-                return false;
-        return true;
+        return opaque;
     }
 
     private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
