@@ -209,8 +209,8 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         var font = _fonts.For(pixels, label.Bold);
         fixed (byte* text = label.Utf8Terminated)
             DrawTextEx(font, (sbyte*)text, new Vector2(MathF.Round(x), MathF.Round(y)), pixels, 0f, color);
-        // The shapes that follow draw from this atlas's solid block: no change of texture, no extra draw call.
-        if (GetShapesTexture().Id != font.Texture.Id && UiFonts.TryGetSolid(font, out var solid))
+        // The shapes that follow draw from a solid patch of this atlas: no change of texture, no extra draw call.
+        if (GetShapesTexture().Id != font.Texture.Id && _fonts.TryGetSolid(font, out var solid))
             SetShapesTexture(font.Texture, solid);
     }
 

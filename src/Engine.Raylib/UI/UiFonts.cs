@@ -6,10 +6,9 @@ namespace Engine.Raylib.UI;
 
 /// <summary>
 /// The game's font, regular and bold, loaded on first use at a few atlas sizes; text is drawn from the smallest
-/// atlas at least as large as it, scaled down smoothly. Each atlas holds a solid white block below its glyphs, from
-/// which the UI's shapes are drawn too, so shapes and text share a texture and Raylib's batch draws them in one call
-/// instead of one per change between them. Falls back to Raylib's built-in font (which holds such a block of its
-/// own), with one warning, when a font file is missing.
+/// atlas at least as large as it, scaled down smoothly. Where a glyph holds a solid patch, the UI's shapes can be drawn
+/// from it too, so shapes and text share a texture and Raylib's batch draws them in one call instead of one per change
+/// between them. Falls back to Raylib's built-in font, with one warning, when a font file is missing.
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
@@ -18,14 +17,14 @@ internal sealed class UiFonts : IDisposable
 
     private static readonly int[] AtlasSizes = [24, 48, 96];
 
-    // The solid block: three texels square, two clear rows under the glyphs so none of them bleeds into it when filtered.
+    // A patch this many texels square, all opaque: filtered reads at its centre texel see nothing else.
     private const int SolidSize = 3;
-    private const int SolidGap = 2;
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly string _folder;
     private readonly Font?[] _regular = new Font?[AtlasSizes.Length];
     private readonly Font?[] _bold = new Font?[AtlasSizes.Length];
+    private readonly List<(uint Texture, Rectangle Solid)> _solids = new();
     private bool _warned;
 
     public UiFonts(string contentRoot) => _folder = Path.Combine(contentRoot, "fonts");
@@ -46,25 +45,27 @@ internal sealed class UiFonts : IDisposable
     }
 
     /// <summary>
-    /// Where in <paramref name="font"/>'s atlas shapes can be drawn from: the middle of its solid block's centre texel,
-    /// so filtering reads white alone. False for a font without one.
+    /// Where in <paramref name="font"/>'s atlas shapes can be drawn from: the middle of a solid patch's centre texel,
+    /// so filtering reads white alone. False for a font loaded here without one, or not loaded here.
     /// </summary>
-    public static bool TryGetSolid(Font font, out Rectangle solid)
+    public bool TryGetSolid(Font font, out Rectangle solid)
     {
-        var fallback = GetFontDefault();
-        if (font.Texture.Id == fallback.Texture.Id)
+        for (var i = 0; i < _solids.Count; i++)
         {
-            solid = default;
-            return false;
+            if (_solids[i].Texture != font.Texture.Id)
+                continue;
+            solid = _solids[i].Solid;
+            return true;
         }
-        solid = new Rectangle(SolidSize / 2 + 0.25f, font.Texture.Height - SolidSize / 2 - 0.75f, 0.5f, 0.5f);
-        return true;
+        solid = default;
+        return false;
     }
 
     public void Dispose()
     {
         Unload(_regular);
         Unload(_bold);
+        _solids.Clear();
     }
 
     private Font Load(string file, int size)
@@ -75,7 +76,8 @@ internal sealed class UiFonts : IDisposable
             var font = LoadFontEx(path, size, Codepoints, Codepoints.Length);
             if (IsFontValid(font))
             {
-                AddSolidBlock(ref font);
+                if (TryFindSolid(font, out var solid))
+                    _solids.Add((font.Texture.Id, solid));
                 SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return font;
             }
@@ -88,16 +90,39 @@ internal sealed class UiFonts : IDisposable
         return GetFontDefault();
     }
 
-    /// <summary>Grows the atlas by a few rows at its foot and puts the solid block there; the glyphs keep their places.</summary>
-    private static void AddSolidBlock(ref Font font)
+    /// <summary>
+    /// The first patch of <see cref="SolidSize"/>² fully covered texels inside a glyph, read from the glyph bitmaps the
+    /// font keeps beside its atlas (each at its rectangle there), as the rectangle to draw shapes from.
+    /// </summary>
+    private static unsafe bool TryFindSolid(Font font, out Rectangle solid)
     {
-        var atlas = LoadImageFromTexture(font.Texture);
-        var height = atlas.Height;
-        ImageResizeCanvas(ref atlas, atlas.Width, height + SolidGap + SolidSize, 0, 0, Color.Blank);
-        ImageDrawRectangle(ref atlas, 0, height + SolidGap, SolidSize, SolidSize, Color.White);
-        UnloadTexture(font.Texture);
-        font.Texture = LoadTextureFromImage(atlas);
-        UnloadImage(atlas);
+        for (var g = 0; g < font.GlyphCount; g++)
+        {
+            var image = font.Glyphs[g].Image;
+            if (image.Format != PixelFormat.UncompressedGrayscale || image.Data == null)
+                continue;
+            var pixels = (byte*)image.Data;
+            for (var y = 0; y + SolidSize <= image.Height; y++)
+                for (var x = 0; x + SolidSize <= image.Width; x++)
+                {
+                    if (!IsSolid(pixels, image.Width, x, y))
+                        continue;
+                    var at = font.Recs[g];
+                    solid = new Rectangle(at.X + x + SolidSize / 2 + 0.25f, at.Y + y + SolidSize / 2 + 0.25f, 0.5f, 0.5f);
+                    return true;
+                }
+        }
+        solid = default;
+        return false;
+    }
+
+    private static unsafe bool IsSolid(byte* pixels, int width, int x, int y)
+    {
+        for (var dy = 0; dy < SolidSize; dy++)
+            for (var dx = 0; dx < SolidSize; dx++)
+                if (pixels[(y + dy) * width + x + dx] != byte.MaxValue)
+                    return false;
+        return true;
     }
 
     private static void Unload(Font?[] fonts)
