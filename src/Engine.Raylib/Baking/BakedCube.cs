@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Rendering;
 using EngineColor = Engine.Rendering.Color;
 
@@ -8,7 +7,7 @@ namespace Engine.Raylib.Baking;
 internal struct BakedCube
 {
     public MeshRenderer? Renderer;
-    public Matrix4x4 World;
+    public CubeFrame World;
     public EngineColor Color;
     public EngineColor Emission;
     public Material? Material;

@@ -35,7 +35,10 @@ public sealed class ChunkBaker
     private const float AxisTolerance = 1e-4f;
     private const float UpFacing = 0.5f;
 
-    private readonly Dictionary<MeshRenderer, int> _slots = new();
+    // A cube's slot is its renderer's own hint; only renderers whose hint another baker holds are listed here,
+    // so the one baker of the game keeps no table of its tens of thousands of cubes.
+    private readonly Dictionary<MeshRenderer, int> _hintedElsewhere = new();
+    private int _cubeCount;
     // Cell to the first in-cell cube on it; the rest hang off BakedCube.NextInCell.
     private readonly Dictionary<long, int> _cells = new(CellKeyHash.Instance);
     private readonly Dictionary<ChunkKey, BakedChunk> _chunks = new();
@@ -58,7 +61,7 @@ public sealed class ChunkBaker
 
     public ChunkBaker() => _buildAt = BuildAt;
 
-    public int CubeCount => _slots.Count;
+    public int CubeCount => _cubeCount;
 
     public int ChunkCount => _chunks.Count;
 
@@ -91,8 +94,7 @@ public sealed class ChunkBaker
     public void TakeAll(RenderRegistry registry)
     {
         // Room for all at once: growing by doubling would leave each smaller table behind as garbage.
-        var count = _slots.Count + registry.StaticMeshes.Count;
-        _slots.EnsureCapacity(count);
+        var count = _cubeCount + registry.StaticMeshes.Count;
         _cells.EnsureCapacity(count);
         if (_cubes.Length < count)
             Array.Resize(ref _cubes, count);
@@ -148,7 +150,7 @@ public sealed class ChunkBaker
                 existing.Material = material;
                 HoldMaterial(material);
             }
-            if (existing.World == world && existing.Color == color && existing.Emission == emission)
+            if (existing.World.Matches(world) && existing.Color == color && existing.Emission == emission)
                 return;
             var inCell = StandsInCell(world, out var place, out var directions);
             // Still in the same cell: it keeps its slot there and its chunk; the neighbours' faces change only when
@@ -164,7 +166,7 @@ public sealed class ChunkBaker
                     existing.Place = place;
                     ForgetHiddenAround(place);
                 }
-                existing.World = world;
+                existing.World = new CubeFrame(world);
                 existing.Color = color;
                 existing.Emission = emission;
                 existing.FaceDirections = directions;
@@ -251,7 +253,12 @@ public sealed class ChunkBaker
     /// <summary>Forgets everything baked, as when the window closes.</summary>
     public void Clear()
     {
-        _slots.Clear();
+        // The renderers' hints into this table go with it.
+        for (var slot = 0; slot < _highWater; slot++)
+            if (_cubes[slot].Renderer is { } renderer && renderer.BakeSlot == slot && !_hintedElsewhere.ContainsKey(renderer))
+                renderer.BakeSlot = -1;
+        _hintedElsewhere.Clear();
+        _cubeCount = 0;
         _cells.Clear();
         _chunks.Clear();
         _dirty.Clear();
@@ -310,7 +317,7 @@ public sealed class ChunkBaker
         slot = renderer.BakeSlot;
         if ((uint)slot < (uint)_highWater && _cubes[slot].Renderer == renderer)
             return true;
-        return _slots.TryGetValue(renderer, out slot);
+        return _hintedElsewhere.TryGetValue(renderer, out slot);
     }
 
     private static long Pack(int x, int z) => ((long)x << 32) | (uint)z;
@@ -378,14 +385,17 @@ public sealed class ChunkBaker
         var key = cube.InCell ? ChunkOfCell(cube.Place.X, cube.Place.Z) : ChunkKey.Of(world.Translation);
         var chunk = ChunkAt(key);
         cube.Renderer = renderer;
-        cube.World = world;
+        cube.World = new CubeFrame(world);
         cube.Color = color;
         cube.Emission = emission;
         cube.Material = material;
         cube.Chunk = chunk;
         cube.ChunkSlot = chunk.Add(slot);
-        _slots.Add(renderer, slot);
-        renderer.BakeSlot = slot;
+        _cubeCount++;
+        if (renderer.BakeSlot < 0)
+            renderer.BakeSlot = slot;
+        else
+            _hintedElsewhere.Add(renderer, slot);
         HoldMaterial(material);
         MarkDirty(chunk);
         if (cube.InCell)
@@ -404,8 +414,10 @@ public sealed class ChunkBaker
             Vacate(slot);
         ReleaseMaterial(cube.Material);
         cube = default;
-        _slots.Remove(renderer);
-        renderer.BakeSlot = -1;
+        _cubeCount--;
+        // Listed or holding the hint, never both: a hint that points here may still be another baker's.
+        if (!_hintedElsewhere.Remove(renderer))
+            renderer.BakeSlot = -1;
         if (_freeCount == _free.Length)
             Array.Resize(ref _free, _freeCount * 2);
         _free[_freeCount++] = slot;
@@ -486,11 +498,11 @@ public sealed class ChunkBaker
     /// <summary>The cube's visible faces: its eight corners and three axes are worked out once, each face reads them.</summary>
     private void AddFaces(ref BakedCube cube, ChunkGeometry geometry, Span<Vector3> vertices, Span<Vector3> normals)
     {
-        ref readonly var m = ref cube.World;
-        var ax = new Vector3(m.M11, m.M12, m.M13);
-        var ay = new Vector3(m.M21, m.M22, m.M23);
-        var az = new Vector3(m.M31, m.M32, m.M33);
-        var centre = m.Translation;
+        ref readonly var frame = ref cube.World;
+        var ax = frame.AxisX;
+        var ay = frame.AxisY;
+        var az = frame.AxisZ;
+        var centre = frame.Centre;
         for (var v = 0; v < 8; v++)
             vertices[v] = centre + ax * ((v & 1) != 0 ? 0.5f : -0.5f) + ay * ((v & 2) != 0 ? 0.5f : -0.5f) + az * ((v & 4) != 0 ? 0.5f : -0.5f);
         // A mirroring transform turns faces inside out: their normals flip and their winding is reversed below.

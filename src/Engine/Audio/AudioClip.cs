@@ -1,25 +1,34 @@
 namespace Engine.Audio;
 
 /// <summary>
-/// An immutable PCM buffer: interleaved float samples in -1..1, mono or stereo. The game ships no audio files,
-/// so clips are made in code (see <see cref="AudioSynth"/>) or converted from 16-bit PCM.
+/// An immutable PCM buffer: interleaved samples in -1..1, mono or stereo, kept as floats or, for long clips such
+/// as music, in 16-bit steps at half the memory. The game ships no audio files, so clips are made in code (see
+/// <see cref="AudioSynth"/>) or taken from 16-bit PCM.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] _data;
+    // One of the two holds the samples.
+    private readonly float[]? _floats;
+    private readonly short[]? _pcm16;
 
     public AudioClip(string name, ReadOnlySpan<float> interleaved, int channels, int frequency)
+        : this(name, interleaved.Length, channels, frequency) => _floats = interleaved.ToArray();
+
+    private AudioClip(string name, short[] pcm16, int channels, int frequency)
+        : this(name, pcm16.Length, channels, frequency) => _pcm16 = pcm16;
+
+    private AudioClip(string name, int sampleCount, int channels, int frequency)
     {
         if (channels is not (1 or 2))
             throw new ArgumentOutOfRangeException(nameof(channels), channels, $"Clip '{name}' must be mono or stereo.");
         if (frequency <= 0)
             throw new ArgumentOutOfRangeException(nameof(frequency), frequency, $"Clip '{name}' needs a positive sample rate.");
-        if (interleaved.Length % channels != 0)
-            throw new ArgumentException($"Clip '{name}' has {interleaved.Length} samples, not a whole number of {channels}-channel frames.", nameof(interleaved));
+        if (sampleCount % channels != 0)
+            throw new ArgumentException($"Clip '{name}' has {sampleCount} samples, not a whole number of {channels}-channel frames.", "interleaved");
         Name = name;
         Channels = channels;
         Frequency = frequency;
-        _data = interleaved.ToArray();
+        SampleCount = sampleCount;
     }
 
     public string Name { get; }
@@ -30,21 +39,33 @@ public sealed class AudioClip
     public int Frequency { get; }
 
     /// <summary>Sample frames per channel.</summary>
-    public int Samples => _data.Length / Channels;
+    public int Samples => SampleCount / Channels;
+
+    /// <summary>Kept in 16-bit steps rather than floats.</summary>
+    public bool IsPcm16 => _pcm16 != null;
 
     /// <summary>Seconds at pitch 1.</summary>
     public float Length => (float)Samples / Frequency;
 
     /// <summary>Interleaved samples, <see cref="Channels"/> per frame.</summary>
-    public ReadOnlySpan<float> Data => _data;
+    public ClipSamples Data => _pcm16 != null ? new ClipSamples(_pcm16) : new ClipSamples(_floats);
 
-    public static AudioClip FromPcm16(string name, ReadOnlySpan<short> interleaved, int channels, int frequency)
+    private int SampleCount { get; }
+
+    public static AudioClip FromPcm16(string name, ReadOnlySpan<short> interleaved, int channels, int frequency) =>
+        new(name, interleaved.ToArray(), channels, frequency);
+
+    /// <summary>A clip of <paramref name="interleaved"/> in 16-bit steps, each sample rounded to the nearest and held to -1..1.</summary>
+    public static AudioClip Pcm16FromFloats(string name, ReadOnlySpan<float> interleaved, int channels, int frequency)
     {
-        var samples = new float[interleaved.Length];
-        for (var i = 0; i < samples.Length; i++)
-            samples[i] = interleaved[i] / 32768f;
-        return new AudioClip(name, samples, channels, frequency);
+        var pcm = new short[interleaved.Length];
+        for (var i = 0; i < pcm.Length; i++)
+            pcm[i] = (short)Math.Clamp(MathF.Round(interleaved[i] / ClipSamples.Pcm16Step), short.MinValue, short.MaxValue);
+        return new AudioClip(name, pcm, channels, frequency);
     }
+
+    /// <summary>This clip in 16-bit steps: itself when it already is.</summary>
+    public AudioClip AsPcm16() => _pcm16 != null ? this : Pcm16FromFloats(Name, _floats, Channels, Frequency);
 
     public override string ToString() => $"{Name} ({Samples} frames, {Channels} ch, {Frequency} Hz)";
 }

@@ -13,10 +13,7 @@ namespace Engine.Core;
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
-    private List<Coroutine>? _coroutines;
-
-    /// <summary>Positions in the loop's update, fixed-step and late lists; -1 when not listed.</summary>
-    internal BehaviourListSlots ListIndex;
+    private BehaviourLinks? _links;
 
     internal BehaviourCallbacks Callbacks { get; }
 
@@ -24,11 +21,12 @@ public abstract class Behaviour : Component
 
     internal bool IsLive { get; private set; }
 
-    protected Behaviour()
-    {
-        Callbacks = BehaviourCallbackScanner.Of(GetType());
-        ((Span<int>)ListIndex).Fill(-1);
-    }
+    protected Behaviour() => Callbacks = BehaviourCallbackScanner.Of(GetType());
+
+    /// <summary>Made on first use; <see cref="LinksIfAny"/> reads them without making them.</summary>
+    internal BehaviourLinks Links => _links ??= new BehaviourLinks();
+
+    internal BehaviourLinks? LinksIfAny => _links;
 
     public bool Enabled
     {
@@ -102,7 +100,7 @@ public abstract class Behaviour : Component
         if (!IsActiveAndEnabled)
             throw new InvalidOperationException($"Coroutine cannot start on {this}: the behaviour is not active and enabled.");
         var coroutine = new Coroutine(this, routine);
-        (_coroutines ??= new List<Coroutine>()).Add(coroutine);
+        (Links.Coroutines ??= new List<Coroutine>()).Add(coroutine);
         GameObject.Scene.Runtime.Coroutines.Start(coroutine);
         return coroutine;
     }
@@ -112,19 +110,20 @@ public abstract class Behaviour : Component
         if (coroutine == null || coroutine.Owner != this)
             return;
         coroutine.Stop();
-        _coroutines?.Remove(coroutine);
+        _links?.Coroutines?.Remove(coroutine);
     }
 
     public void StopAllCoroutines()
     {
-        if (_coroutines == null)
+        var coroutines = _links?.Coroutines;
+        if (coroutines == null)
             return;
-        for (var i = 0; i < _coroutines.Count; i++)
-            _coroutines[i].Stop();
-        _coroutines.Clear();
+        for (var i = 0; i < coroutines.Count; i++)
+            coroutines[i].Stop();
+        coroutines.Clear();
     }
 
-    internal void ForgetCoroutine(Coroutine coroutine) => _coroutines?.Remove(coroutine);
+    internal void ForgetCoroutine(Coroutine coroutine) => _links?.Coroutines?.Remove(coroutine);
 
     internal override void RunAwake()
     {

@@ -18,21 +18,22 @@ internal sealed class BehaviourList
 
     public void Add(Behaviour behaviour)
     {
-        if (behaviour.ListIndex[_slot] >= 0)
+        var links = behaviour.Links;
+        if (links.ListIndex[_slot] >= 0)
             return;
         if (Count == _items.Length)
             Array.Resize(ref _items, _items.Length * 2);
-        behaviour.ListIndex[_slot] = Count;
+        links.ListIndex[_slot] = Count;
         _items[Count++] = behaviour;
     }
 
     public void Remove(Behaviour behaviour)
     {
-        var index = behaviour.ListIndex[_slot];
-        if (index < 0)
+        var links = behaviour.LinksIfAny;
+        if (links == null || links.ListIndex[_slot] < 0)
             return;
-        _items[index] = null;
-        behaviour.ListIndex[_slot] = -1;
+        _items[links.ListIndex[_slot]] = null;
+        links.ListIndex[_slot] = -1;
         _holes++;
     }
 
@@ -46,7 +47,7 @@ internal sealed class BehaviourList
             var item = _items[read];
             if (item == null)
                 continue;
-            item.ListIndex[_slot] = write;
+            item.Links.ListIndex[_slot] = write;
             _items[write++] = item;
         }
         Array.Clear(_items, write, Count - write);

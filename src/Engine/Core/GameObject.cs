@@ -8,13 +8,16 @@ namespace Engine.Core;
 /// </summary>
 public sealed class GameObject : ISibling
 {
-    // A bare array and a count rather than a list: a maze holds tens of thousands of objects, each of a few
-    // components, and every one of them lives for the whole level.
-    private Component[] _components = new Component[4];
-    private int _componentCount;
+    // The first components in the object itself and a count rather than a list: a maze holds tens of thousands of
+    // objects, each of four components, and every one of them lives for the whole level. Past the inline room all
+    // move to an array; the transform stays first in both.
+    private ComponentSlots _inline;
+    private Component[]? _overflow;
+    // Narrow counts keep the object at 48 bytes: no object carries thousands of components, and layers end at 31.
+    private ushort _componentCount;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
-    private int _layer;
+    private byte _layer;
 
     public GameObject(string name = "GameObject")
         : this(name, EngineRuntime.Current.Scene)
@@ -43,7 +46,7 @@ public sealed class GameObject : ISibling
     public bool IsPersistent { get; private set; }
 
     /// <summary>The first component, never removed: read from there rather than kept twice on every object.</summary>
-    public Transform Transform => Unsafe.As<Transform>(_components[0]);
+    public Transform Transform => Unsafe.As<Transform>(_inline[0]);
 
     /// <summary>Physics layer, 0 to 31.</summary>
     public int Layer
@@ -53,7 +56,7 @@ public sealed class GameObject : ISibling
         {
             if (value is < 0 or > 31)
                 throw new ArgumentOutOfRangeException(nameof(value), value, $"Layer of '{Name}' must be between 0 and 31.");
-            _layer = value;
+            _layer = (byte)value;
         }
     }
 
@@ -69,12 +72,15 @@ public sealed class GameObject : ISibling
 
     public int ComponentCount => _componentCount;
 
+    // Read afresh at each use: a callback may add a component and move them all to a larger array.
+    private Span<Component> Components => _overflow != null ? _overflow : _inline;
+
     /// <summary>The component at <paramref name="index"/>, in the order they were added (the transform first).</summary>
     public Component GetComponentAt(int index)
     {
         if ((uint)index >= (uint)_componentCount)
             throw new ArgumentOutOfRangeException(nameof(index), index, $"'{Name}' has {_componentCount} components.");
-        return _components[index];
+        return Components[index];
     }
 
     /// <summary>A root's slot in the scene's roots is its transform's.</summary>
@@ -106,15 +112,16 @@ public sealed class GameObject : ISibling
     {
         // Exact types for a sealed one spare the general cast: a maze build and the physics grid's bulk fill look up
         // hundreds of thousands of components, mostly ones the object does not have.
+        var components = Components[.._componentCount];
         if (ComponentType<T>.IsSealed)
         {
-            for (var i = 0; i < _componentCount; i++)
-                if (_components[i].GetType() == typeof(T) && !_components[i].IsDestroyed)
-                    return Unsafe.As<T>(_components[i]);
+            for (var i = 0; i < components.Length; i++)
+                if (components[i].GetType() == typeof(T) && !components[i].IsDestroyed)
+                    return Unsafe.As<T>(components[i]);
             return null;
         }
-        for (var i = 0; i < _componentCount; i++)
-            if (_components[i] is T match && !_components[i].IsDestroyed)
+        for (var i = 0; i < components.Length; i++)
+            if (components[i] is T match && !components[i].IsDestroyed)
                 return match;
         return null;
     }
@@ -127,8 +134,9 @@ public sealed class GameObject : ISibling
 
     public void GetComponents<T>(List<T> results) where T : class
     {
-        for (var i = 0; i < _componentCount; i++)
-            if (_components[i] is T match && !_components[i].IsDestroyed)
+        var components = Components[.._componentCount];
+        for (var i = 0; i < components.Length; i++)
+            if (components[i] is T match && !components[i].IsDestroyed)
                 results.Add(match);
     }
 
@@ -245,19 +253,31 @@ public sealed class GameObject : ISibling
 
     private void AppendComponent(Component component)
     {
-        if (_componentCount == _components.Length)
-            Array.Resize(ref _components, _componentCount * 2);
-        _components[_componentCount++] = component;
+        if (_componentCount == ushort.MaxValue)
+            throw new InvalidOperationException($"'{Name}' cannot hold more than {ushort.MaxValue} components.");
+        if (_overflow == null && _componentCount == ComponentSlots.Count)
+        {
+            _overflow = new Component[ComponentSlots.Count * 2];
+            ((Span<Component>)_inline).CopyTo(_overflow);
+        }
+        else if (_overflow != null && _componentCount == _overflow.Length)
+        {
+            Array.Resize(ref _overflow, _componentCount * 2);
+        }
+        Components[_componentCount++] = component;
     }
 
     private void RemoveComponent(Component component)
     {
-        var index = Array.IndexOf(_components, component, 0, _componentCount);
-        if (index < 0)
+        var components = Components;
+        var index = 0;
+        while (index < _componentCount && components[index] != component)
+            index++;
+        if (index == _componentCount)
             return;
         _componentCount--;
-        Array.Copy(_components, index + 1, _components, index, _componentCount - index);
-        _components[_componentCount] = null!;
+        components.Slice(index + 1, _componentCount - index).CopyTo(components[index..]);
+        components[_componentCount] = null!;
     }
 
     /// <summary>
@@ -294,7 +314,7 @@ public sealed class GameObject : ISibling
             return;
         for (var i = 0; i < _componentCount; i++)
         {
-            var component = _components[i];
+            var component = Components[i];
             if (component.PendingAwake || component.IsDestroyed)
                 continue;
             if (!component.IsAwake)
@@ -318,7 +338,7 @@ public sealed class GameObject : ISibling
             return;
         for (var i = 0; i < _componentCount; i++)
         {
-            var component = _components[i];
+            var component = Components[i];
             if (component.IsAwake && !component.IsDestroyed)
                 component.OnObjectDeactivated();
             if (_activeInHierarchy)
@@ -347,8 +367,8 @@ public sealed class GameObject : ISibling
         for (var i = Transform.ChildCount - 1; i >= 0; i--)
             Transform.GetChild(i).GameObject.DestroyTree();
         for (var i = _componentCount - 1; i >= 0; i--)
-            if (!_components[i].IsDestroyed)
-                _components[i].RunDestroy();
+            if (!Components[i].IsDestroyed)
+                Components[i].RunDestroy();
         IsDestroyed = true;
         _activeInHierarchy = false;
         Scene.OnObjectDestroyed();

@@ -15,15 +15,14 @@ public sealed class Transform : Component, ISibling
     // block is a lone root), so the list is made only by the first child.
     private static readonly SiblingList<Transform> NoChildren = new();
 
-    private SiblingList<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
 
-    // Made by the first parent: a root works its matrix out from its local values on each read, as most roots are
-    // the maze's cells, whose matrices are read about once a level.
-    private WorldMatrixCache? _world;
+    // Made by the first parent, child or third listener: a root works its matrix out from its local values on each
+    // read, as most roots are the maze's cells, whose matrices are read about once a level.
+    private TransformExtras? _extras;
     private int _version;
     private int _siblingSlot = -1;
 
@@ -31,7 +30,6 @@ public sealed class Transform : Component, ISibling
     // meshes re-bake), in the order they asked. Two slots cover a block's collider and look without any storage.
     private Component? _listener0;
     private Component? _listener1;
-    private List<Component>? _moreListeners;
 
     internal Transform()
     {
@@ -55,7 +53,9 @@ public sealed class Transform : Component, ISibling
 
     public Transform GetChild(int index) => Children[index];
 
-    private SiblingList<Transform> Children => _children ?? NoChildren;
+    private SiblingList<Transform> Children => _extras?.Children ?? NoChildren;
+
+    private TransformExtras Extras => _extras ??= new TransformExtras();
 
     public Vector3 LocalPosition
     {
@@ -227,8 +227,8 @@ public sealed class Transform : Component, ISibling
         _parent = parent;
         if (parent != null)
         {
-            (parent._children ??= new SiblingList<Transform>()).Add(this);
-            _world ??= new WorldMatrixCache();
+            (parent.Extras.Children ??= new SiblingList<Transform>()).Add(this);
+            _ = Extras;
         }
         else
             GameObject.Scene.AddRoot(GameObject);
@@ -265,9 +265,10 @@ public sealed class Transform : Component, ISibling
         // Draw and hit order follow sibling order, so those who listen to the transform hear of it.
         _listener0?.OnSiblingOrderChanged();
         _listener1?.OnSiblingOrderChanged();
-        if (_moreListeners != null)
-            for (var i = 0; i < _moreListeners.Count; i++)
-                _moreListeners[i].OnSiblingOrderChanged();
+        var more = _extras?.MoreListeners;
+        if (more != null)
+            for (var i = 0; i < more.Count; i++)
+                more[i].OnSiblingOrderChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -300,13 +301,14 @@ public sealed class Transform : Component, ISibling
         else if (_listener1 == null)
             _listener1 = listener;
         else
-            (_moreListeners ??= new List<Component>()).Add(listener);
+            (Extras.MoreListeners ??= new List<Component>()).Add(listener);
     }
 
     /// <summary>Stops telling <paramref name="listener"/>; the others keep their order.</summary>
     internal void RemoveListener(Component listener)
     {
-        if (_moreListeners != null && _moreListeners.Remove(listener))
+        var more = _extras?.MoreListeners;
+        if (more != null && more.Remove(listener))
             return;
         if (_listener1 == listener)
             _listener1 = null;
@@ -314,10 +316,10 @@ public sealed class Transform : Component, ISibling
             (_listener0, _listener1) = (_listener1, null);
         else
             return;
-        if (_moreListeners is { Count: > 0 })
+        if (more is { Count: > 0 })
         {
-            _listener1 = _moreListeners[0];
-            _moreListeners.RemoveAt(0);
+            _listener1 = more[0];
+            more.RemoveAt(0);
         }
     }
 
@@ -333,22 +335,29 @@ public sealed class Transform : Component, ISibling
     private void MarkDirty()
     {
         _version++;
-        if (_world != null)
-            _world.Dirty = true;
+        // Dirty before anyone hears of it: a listener may read the world values at once.
+        var extras = _extras;
+        if (extras != null)
+            extras.Dirty = true;
         _listener0?.OnTransformChanged();
         _listener1?.OnTransformChanged();
-        if (_moreListeners != null)
-            for (var i = 0; i < _moreListeners.Count; i++)
-                _moreListeners[i].OnTransformChanged();
-        var children = Children;
+        if (extras == null)
+            return;
+        var more = extras.MoreListeners;
+        if (more != null)
+            for (var i = 0; i < more.Count; i++)
+                more[i].OnTransformChanged();
+        var children = extras.Children;
+        if (children == null)
+            return;
         for (var slot = 0; slot < children.SlotCount; slot++)
             children.AtSlot(slot)?.MarkDirty();
     }
 
     /// <summary>A child's cached world values, brought up to date with its parent first.</summary>
-    private WorldMatrixCache RefreshedWorld()
+    private TransformExtras RefreshedWorld()
     {
-        var world = _world!;
+        var world = _extras!;
         if (world.Dirty)
         {
             world.Matrix = LocalMatrix() * _parent!.LocalToWorldMatrix;

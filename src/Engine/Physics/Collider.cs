@@ -10,7 +10,8 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    internal PhysicsWorld? World { get; private set; }
+    // Read through the scene rather than kept: a maze holds a collider per cell. None before its creation callback.
+    internal PhysicsWorld? World => IsAwake ? GameObject.Scene.Runtime.Physics : null;
 
     internal int Id { get; private set; }
 
@@ -62,8 +63,7 @@ public abstract class Collider : Behaviour
 
     public sealed override void Awake()
     {
-        World = GameObject.Scene.Runtime.Physics;
-        Id = World.NextColliderId();
+        Id = World!.NextColliderId();
         Transform.AddListener(this);
     }
 

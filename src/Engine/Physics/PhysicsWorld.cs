@@ -119,7 +119,8 @@ public sealed class PhysicsWorld
     /// <summary>Applies queued changes: colliders join, leave or move between grid, large list and bodies.</summary>
     internal void Flush()
     {
-        if (_queue.Count >= BulkFlushFrom)
+        var bulk = _queue.Count >= BulkFlushFrom;
+        if (bulk)
             ReserveGridRoom();
         for (var i = 0; i < _queue.Count; i++)
         {
@@ -128,6 +129,10 @@ public sealed class PhysicsWorld
             Sync(collider);
         }
         _queue.Clear();
+        // A level built queues each of its cells once; a rebuild in place queues none, and play a handful a step.
+        // So the room a build took is handed back rather than held all level long (a megabyte on the largest).
+        if (bulk)
+            _queue.Capacity = BulkFlushFrom;
     }
 
     /// <summary>Solid colliders whose bounds meet <paramref name="bounds"/> and whose layers collide with <paramref name="self"/>'s.</summary>

@@ -9,8 +9,11 @@ namespace Engine.Rendering;
 public abstract class Renderer : RenderComponent
 {
     private Material? _shared;
-    private Material? _instance;
-    private PropertyValues? _block;
+    private RendererExtras? _extras;
+
+    private protected RendererExtras? ExtrasIfAny => _extras;
+
+    private protected RendererExtras Extras => _extras ??= new RendererExtras();
 
     public Material? SharedMaterial
     {
@@ -29,25 +32,27 @@ public abstract class Renderer : RenderComponent
     {
         get
         {
-            if (_instance == null || _instance != _shared)
+            var extras = Extras;
+            if (extras.Instance == null || extras.Instance != _shared)
             {
-                _instance = _shared?.Clone() ?? new Material("Default (Instance)", Color.White);
-                _shared = _instance;
+                extras.Instance = _shared?.Clone() ?? new Material("Default (Instance)", Color.White);
+                _shared = extras.Instance;
                 OnLookChanged();
             }
-            return _instance;
+            return extras.Instance;
         }
         set => SharedMaterial = value;
     }
 
-    public bool HasPropertyBlock => _block is { IsEmpty: false };
+    public bool HasPropertyBlock => _extras?.Block is { IsEmpty: false };
 
     /// <summary>The colour the backend draws with: the property block's, else the material's, else white.</summary>
     public Color DrawColor
     {
         get
         {
-            if (_block != null && _block.TryGetColor(Shader.ColorId, out var color))
+            var block = _extras?.Block;
+            if (block != null && block.TryGetColor(Shader.ColorId, out var color))
                 return color;
             return _shared?.Color ?? Color.White;
         }
@@ -58,7 +63,8 @@ public abstract class Renderer : RenderComponent
     {
         get
         {
-            if (_block != null && _block.TryGetColor(Shader.EmissionColorId, out var color))
+            var block = _extras?.Block;
+            if (block != null && block.TryGetColor(Shader.EmissionColorId, out var color))
                 return color;
             return _shared?.EmissionColor ?? Color.Black;
         }
@@ -71,14 +77,14 @@ public abstract class Renderer : RenderComponent
         {
             if (!HasPropertyBlock)
                 return;
-            _block!.Clear();
+            _extras!.Block!.Clear();
             OnLookChanged();
             return;
         }
-        _block ??= new PropertyValues();
-        if (_block.SameAs(block.Values))
+        var own = Extras.Block ??= new PropertyValues();
+        if (own.SameAs(block.Values))
             return;
-        _block.CopyFrom(block.Values);
+        own.CopyFrom(block.Values);
         OnLookChanged();
     }
 
@@ -86,10 +92,11 @@ public abstract class Renderer : RenderComponent
     public void GetPropertyBlock(MaterialPropertyBlock block)
     {
         ArgumentNullException.ThrowIfNull(block);
-        if (_block == null)
+        var own = _extras?.Block;
+        if (own == null)
             block.Clear();
         else
-            block.Values.CopyFrom(_block);
+            block.Values.CopyFrom(own);
     }
 
     /// <summary>The material, its copy or the property block changed what this renderer looks like.</summary>

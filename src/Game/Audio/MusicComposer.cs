@@ -56,7 +56,8 @@ internal static class MusicComposer
                     buffer.Add(Noise("shaker", 0.06f, 0.03f, Envelope.Pluck(0.02f), lowPassHz: 6000f, seed: 300 + b * 8 + step,
                         sampleRate: SampleRate), start + step * Beat / 2f);
         }
-        return buffer.ToClip("Main");
+        // Over a minute of samples: kept in 16 bits, as a sound card plays them, at half the memory of floats.
+        return buffer.ToPcm16Clip("Main");
     }
 
     /// <summary>

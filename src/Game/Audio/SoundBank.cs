@@ -131,8 +131,9 @@ public sealed class SoundBank
         float minVolume, float maxVolume, float minPitch, float maxPitch)
     {
         var clips = new List<AudioClip>(takes);
+        // Made in floats, kept in 16 bits: half the memory, and no step a player could hear.
         for (var v = 0; v < takes; v++)
-            clips.Add(recipe(v));
+            clips.Add(recipe(v).AsPcm16());
         return Add(new SimpleAudioEvent
         {
             Name = name,

@@ -25,25 +25,19 @@ public sealed class Resource : Behaviour, IGenericPoolElement
 
     internal MeshRenderer? _mainMesh;
 
-    /// <summary>The pooled broken look, taken at the first damaging hit: <see cref="DamageStages"/> per kind.</summary>
-    internal Template? _damageTemplate;
+    /// <summary>Shared by all blocks of a template, so each block keeps one reference rather than its own copy.</summary>
+    internal BlockLook? _look;
 
-    /// <summary>Width, height and depth of the intact look, which stands on the block's base.</summary>
-    internal Vector3 _lookSize = Vector3.One;
-
-    private DamageStages? _stages;
+    private BlockHits? _hits;
     private Quaternion _lookRotation = Quaternion.Identity;
-    private Vector3 _lookScale = Vector3.One;
     private int _id;
     private float _maxHitCount;
     private float _resourceHp = 2;
     private float _resourcePrice = 1;
     private float _resourceWeight = 1;
-    private Action? _onBreakPunchEnd;
 
     // Bumped on every return to the pool and renewal: a punch that ends after the block was handed out again is not this use's.
     private int _use;
-    private int _breakingUse = -1;
     private bool _hit;
 
     public int PoolRef { get; set; }
@@ -57,13 +51,16 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     public bool Key { get; private set; }
 
     /// <summary>The broken-block pieces shown as the block loses hit points; none until its first damaging hit.</summary>
-    public GameObject[] Parts => _stages?.Parts ?? [];
+    public GameObject[] Parts => _hits?.Stages?.Parts ?? [];
 
     /// <summary>
     /// The turn <see cref="Init"/> gave the look. The root, and with it the collider, stays square with its cell,
     /// so no reach ray slips between two blocks.
     /// </summary>
     public Quaternion LookRotation => _lookRotation;
+
+    /// <summary>Width, height and depth of the intact look; a block without a look is a unit cube.</summary>
+    internal Vector3 LookSize => _look?.Size ?? Vector3.One;
 
     public int Id => _id;
 
@@ -100,6 +97,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     public void Gather(float damage)
     {
         HapticFeedback.Pulse();
+        var hits = _hits ??= new BlockHits();
         _hit = true;
         _resourceHp -= damage;
         if (_resourceHp > 0)
@@ -112,10 +110,9 @@ public sealed class Resource : Behaviour, IGenericPoolElement
         var collider = GetComponent<Collider>();
         if (collider != null)
             collider.Enabled = false;
-        _breakingUse = _use;
-        // Made at a block's first break and kept: most blocks of a level are never broken.
-        _onBreakPunchEnd ??= OnBreakPunchEnd;
-        PunchLook().OnComplete(_onBreakPunchEnd);
+        hits.BreakingUse = _use;
+        hits.OnBreakPunchEnd ??= OnBreakPunchEnd;
+        PunchLook().OnComplete(hits.OnBreakPunchEnd);
         if (Key)
         {
             var key = PoolingExt.AutoPool<KeyTrigger>(GameController.Instance.KeyDrop
@@ -153,7 +150,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     {
         if (_mainMesh == null)
             return;
-        var size = _lookSize * _lookScale;
+        var size = LookSize * (_hits?.LookScale ?? Vector3.One);
         _mainMesh.LocalPose = Matrices.ScaleRotateTranslate(size, _lookRotation, new Vector3(0f, size.Y / 2f, 0f));
     }
 
@@ -162,14 +159,16 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     /// stays the size of its cell, so a punch cannot shove a miner standing in reach.
     /// </summary>
     private Tween PunchLook() =>
-        Tweens.Punch(this, static r => r._lookScale, static (r, v) => r.SetLookScale(v), Punch, PunchDuration, PunchVibrato, PunchElasticity);
+        Tweens.Punch(this, static r => r._hits!.LookScale, static (r, v) => r.SetLookScale(v), Punch, PunchDuration, PunchVibrato, PunchElasticity);
 
+    // Only a hit block punches or is made intact again, so its hits are there.
     private void SetLookScale(Vector3 scale)
     {
-        _lookScale = scale;
+        var hits = _hits!;
+        hits.LookScale = scale;
         PoseMesh();
-        if (_stages != null)
-            _stages.Transform.LocalScale = scale;
+        if (hits.Stages != null)
+            hits.Stages.Transform.LocalScale = scale;
     }
 
     // A punch still running belongs to this use: it must neither finish on the next one nor leave it scaled.
@@ -188,11 +187,12 @@ public sealed class Resource : Behaviour, IGenericPoolElement
             collider.Enabled = true;
         if (_mainMesh != null)
             _mainMesh.Enabled = true;
-        if (_stages != null)
+        var hits = _hits!;
+        if (hits.Stages != null)
         {
-            if (_stages.IsCommissioned)
-                _stages.Decommission();
-            _stages = null;
+            if (hits.Stages.IsCommissioned)
+                hits.Stages.Decommission();
+            hits.Stages = null;
         }
     }
 
@@ -210,23 +210,25 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     /// <summary>The broken look, taken from its pool at the first damaging hit and turned like the intact one.</summary>
     private DamageStages TakeStages()
     {
-        if (_stages != null)
-            return _stages;
-        _stages = PoolingExt.AutoPool<DamageStages>(_damageTemplate
+        var hits = _hits!;
+        if (hits.Stages != null)
+            return hits.Stages;
+        hits.Stages = PoolingExt.AutoPool<DamageStages>(_look?.Damage
             ?? throw new InvalidOperationException($"Resource:: {Name} has no broken look to show its damage."));
-        var stages = _stages.Transform;
+        var stages = hits.Stages.Transform;
         stages.SetParent(Transform, worldPositionStays: false);
         stages.LocalPosition = Vector3.Zero;
         stages.LocalRotation = _lookRotation;
-        stages.LocalScale = _lookScale;
-        return _stages;
+        stages.LocalScale = hits.LookScale;
+        return hits.Stages;
     }
 
     private void OnBreakPunchEnd()
     {
-        if (_breakingUse != _use || !IsCommissioned)
+        var hits = _hits!;
+        if (hits.BreakingUse != _use || !IsCommissioned)
             return;
-        _breakingUse = -1;
+        hits.BreakingUse = -1;
         var drop = PoolingExt.AutoPool<DroppedResource>(GameController.Instance.ResourceDrop
             ?? throw new InvalidOperationException("Resource:: The game controller has no piece template."));
         drop.Init(Transform.Position, Quaternions.Euler(0f, EngineRandom.Range(0, 360), 0f));

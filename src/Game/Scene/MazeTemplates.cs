@@ -97,14 +97,17 @@ public static class MazeTemplates
         });
     }
 
-    private static Template BuildBlock(string id, Material look, Template damage) => new(id, root =>
+    private static Template BuildBlock(string id, Material look, Template damage)
     {
-        SceneParts.Box(root, new Vector3(0f, ColliderHeight / 2f, 0f), new Vector3(1f, ColliderHeight, 1f), GameLayers.Mineral);
-        var resource = root.AddComponent(new Resource());
-        resource._mainMesh = AddMesh(root, PrimitiveShape.Cube, look, isStatic: true);
-        resource._lookSize = new Vector3(BlockWidth, BlockHeight, BlockWidth);
-        resource._damageTemplate = damage;
-    });
+        var shared = new BlockLook(new Vector3(BlockWidth, BlockHeight, BlockWidth), damage);
+        return new Template(id, root =>
+        {
+            SceneParts.Box(root, new Vector3(0f, ColliderHeight / 2f, 0f), new Vector3(1f, ColliderHeight, 1f), GameLayers.Mineral);
+            var resource = root.AddComponent(new Resource());
+            resource._mainMesh = AddMesh(root, PrimitiveShape.Cube, look, isStatic: true);
+            resource._look = shared;
+        });
+    }
 
     private static Template BuildDamage(string id, Material look, PrimitiveShape pieceShape) => new(id, root =>
     {

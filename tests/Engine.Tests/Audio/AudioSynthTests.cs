@@ -164,6 +164,43 @@ public class AudioSynthTests
         Assert.Equal(new[] { -1f, 0f, 0.5f, 32767 / 32768f }, clip.Data.ToArray());
     }
 
+    [Fact]
+    public void A_sixteen_bit_clip_rounds_to_the_nearest_step_and_holds_to_its_range()
+    {
+        var clip = AudioClip.Pcm16FromFloats("pcm", [-1.5f, -1f, 0f, 0.5f, 0.3f, 1f, 1.5f], 1, 8000);
+
+        Assert.True(clip.IsPcm16);
+        Assert.Equal(7, clip.Samples);
+        Assert.Equal(new[] { -1f, -1f, 0f, 0.5f, 9830 / 32768f, 32767 / 32768f, 32767 / 32768f }, clip.Data.ToArray());
+        Assert.Equal(new[] { 0.5f, 9830 / 32768f }, clip.Data.Slice(3, 2).ToArray());
+        Assert.Equal(32767 / 32768f, clip.Data[^1]);
+        Assert.Same(clip, clip.AsPcm16());
+        var floats = new AudioClip("f", [0.25f, -0.75f], 2, 8000);
+        var pcm = floats.AsPcm16();
+        Assert.True(pcm.IsPcm16);
+        Assert.Equal((2, 8000, 1), (pcm.Channels, pcm.Frequency, pcm.Samples));
+        Assert.Equal(floats.Data.ToArray(), pcm.Data.ToArray());
+    }
+
+    [Fact]
+    public void A_buffer_frozen_in_sixteen_bits_sounds_as_its_float_clip_to_within_half_a_step()
+    {
+        var buffer = new SynthBuffer(0.5f, 1000).Add(AudioSynth.Tone("t", Waveform.Sine, 7f, 7f, 0.5f, 0.9f, sampleRate: 1000));
+        var floats = buffer.ToClip("f");
+        var pcm = buffer.ToPcm16Clip("p");
+
+        Assert.False(floats.IsPcm16);
+        Assert.True(pcm.IsPcm16);
+        Assert.Equal(floats.Samples, pcm.Samples);
+        var fromFloats = new float[2 * 300];
+        var fromPcm = new float[2 * 300];
+        PcmMixer.MixVoice(fromFloats, 700, floats, 12.5, 1.3f, loop: true, 0.8f, 0.4f);
+        PcmMixer.MixVoice(fromPcm, 700, pcm, 12.5, 1.3f, loop: true, 0.8f, 0.4f);
+        for (var i = 0; i < fromFloats.Length; i++)
+            Assert.InRange(fromPcm[i] - fromFloats[i], -ClipSamples.Pcm16Step / 2f, ClipSamples.Pcm16Step / 2f);
+        Assert.Contains(fromPcm, sample => MathF.Abs(sample) > 0.5f);
+    }
+
     [Theory]
     [InlineData(3, 44100, 6)]
     [InlineData(1, 0, 4)]

@@ -12,6 +12,38 @@ public class SceneQueryAndDestroyTests
     {
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(11)]
+    public void Components_keep_their_order_past_any_number_and_removal_closes_the_gap(int added)
+    {
+        using var t = new TestRuntime();
+        var host = new GameObject("host");
+        var behaviours = new List<Behaviour>();
+        for (var i = 0; i < added; i++)
+            behaviours.Add(i % 2 == 0 ? host.AddComponent<Marker>() : host.AddComponent<Other>());
+
+        Assert.Equal(added + 1, host.ComponentCount);
+        Assert.Same(host.Transform, host.GetComponentAt(0));
+        for (var i = 0; i < added; i++)
+            Assert.Same(behaviours[i], host.GetComponentAt(i + 1));
+        Assert.Same(behaviours[0], host.GetComponent<Marker>());
+        Assert.Same(behaviours[1], host.GetComponent<Other>());
+
+        GameObject.DestroyImmediate(behaviours[1]);
+
+        Assert.Equal(added, host.ComponentCount);
+        Assert.Same(host.Transform, host.GetComponentAt(0));
+        Assert.Same(behaviours[0], host.GetComponentAt(1));
+        Assert.Same(behaviours[2], host.GetComponentAt(2));
+        Assert.Same(behaviours[^1], host.GetComponentAt(added - 1));
+        var others = new List<Other>();
+        host.GetComponents(others);
+        Assert.Equal(added / 2 - 1, others.Count);
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.GetComponentAt(added));
+    }
+
     [Fact]
     public void Component_searches_respect_activity_unless_asked()
     {

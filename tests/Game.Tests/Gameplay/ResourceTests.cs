@@ -221,7 +221,7 @@ public class ResourceTests : IDisposable
         if (block.Parts.Length > 0)
             return block.Parts[0].Transform.Parent!.LocalScale;
         Matrix4x4.Decompose(block._mainMesh!.LocalPose, out var scale, out _, out _);
-        return new Vector3(MathF.Round(scale.X / block._lookSize.X, 4), MathF.Round(scale.Y / block._lookSize.Y, 4),
-            MathF.Round(scale.Z / block._lookSize.Z, 4));
+        return new Vector3(MathF.Round(scale.X / block.LookSize.X, 4), MathF.Round(scale.Y / block.LookSize.Y, 4),
+            MathF.Round(scale.Z / block.LookSize.Z, 4));
     }
 }

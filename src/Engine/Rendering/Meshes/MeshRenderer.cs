@@ -12,7 +12,6 @@ public sealed class MeshRenderer : Renderer
 {
     private bool _isStatic;
     private PrimitiveShape _shape = PrimitiveShape.Cube;
-    private CompoundShape? _compound;
     private AffinePose _localPose = new(Matrix4x4.Identity);
     private bool _hasPose;
 
@@ -31,12 +30,12 @@ public sealed class MeshRenderer : Renderer
     /// <summary>Drawn instead of <see cref="Shape"/> when set.</summary>
     public CompoundShape? Compound
     {
-        get => _compound;
+        get => ExtrasIfAny?.Compound;
         set
         {
-            if (_compound == value)
+            if (Compound == value)
                 return;
-            _compound = value;
+            Extras.Compound = value;
             OnLookChanged();
         }
     }

@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 /// capsule 1 across and 2 high along Y; plane 10×10 in XZ facing +Y; cone 1 across at its base (y −0.5) and
 /// 1 high with its tip at y +0.5.
 /// </summary>
-public enum PrimitiveShape
+public enum PrimitiveShape : byte
 {
     Cube,
     Sphere,
