@@ -33,6 +33,14 @@ public class MeshDetailTests
     }
 
     [Fact]
+    public void A_meridian_is_divided_as_finely_as_the_equator()
+    {
+        // Rings span half a turn, slices a whole one: the same step along both keeps both outlines within the error.
+        for (var level = 0; level < MeshDetail.LevelCount; level++)
+            Assert.Equal(MeshDetail.Slices(level), 2 * MeshDetail.Rings(level));
+    }
+
+    [Fact]
     public void Rings_are_even_so_every_level_has_a_hemisphere()
     {
         for (var level = 0; level < MeshDetail.LevelCount; level++)

@@ -61,10 +61,11 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         var quads = geometry.QuadCount;
         var parts = (quads + MaxQuadsPerMesh - 1) / MaxQuadsPerMesh;
         chunk.Resize(parts);
+        chunk.Opaque = true;
         for (var p = 0; p < parts; p++)
         {
             var first = p * MaxQuadsPerMesh;
-            Fill(ref chunk.Parts[p], ref chunk.Capacities[p], geometry, first, Math.Min(MaxQuadsPerMesh, quads - first));
+            chunk.Opaque &= Fill(ref chunk.Parts[p], ref chunk.Capacities[p], geometry, first, Math.Min(MaxQuadsPerMesh, quads - first));
         }
         chunk.UpwardQuads = geometry.UpwardQuadCount;
         chunk.Min = geometry.BoundsMin;
@@ -83,6 +84,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
     /// Draws the chunks inside the view and nearer than <paramref name="hiddenBeyond"/> (where fog covers all),
     /// nearest first so hidden pixels fail the depth test early, with <paramref name="material"/>'s shader. Chunks
     /// wholly beyond <paramref name="topsOnlyBeyond"/>, deep in the fog, are drawn by their upward faces alone.
+    /// Opaque chunks are drawn without blending: it would leave every sample as it is, at a cost per sample.
     /// </summary>
     public void Draw(in Frustum frustum, Vector3 cameraPosition, float hiddenBeyond, float topsOnlyBeyond, RaylibMaterial material)
     {
@@ -106,9 +108,18 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
             _distances[drawn++] = distance;
         }
         Array.Sort(_distances, _visible, 0, drawn);
+        var blending = true;
         for (var i = 0; i < drawn; i++)
         {
             var chunk = _visible[i];
+            if (blending == chunk.Opaque)
+            {
+                blending = !chunk.Opaque;
+                if (blending)
+                    Rlgl.EnableColorBlend();
+                else
+                    Rlgl.DisableColorBlend();
+            }
             if (_distances[i] > topsOnlySquared && chunk.PartCount == 1)
                 DrawTops(chunk, material);
             else
@@ -116,6 +127,8 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
                     DrawMesh(chunk.Parts[p], material, chunk.Unpack);
             _visible[i] = null!;
         }
+        if (!blending)
+            Rlgl.EnableColorBlend();
         DrawnLastFrame = drawn;
     }
 
@@ -149,16 +162,21 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
 
     /// <summary>
     /// Writes the quads into a part's buffers in place when they fit (a rebuild then costs two buffer updates),
-    /// else makes the part anew, rounded up to a whole step: a dig changes a chunk by a few faces.
+    /// else makes the part anew, rounded up to a whole step: a dig changes a chunk by a few faces. True when every
+    /// quad written has full alpha.
     /// </summary>
-    private void Fill(ref Mesh mesh, ref int capacity, ChunkGeometry geometry, int firstQuad, int quads)
+    private bool Fill(ref Mesh mesh, ref int capacity, ChunkGeometry geometry, int firstQuad, int quads)
     {
         var corners = geometry.Corners.Slice(firstQuad * 4, quads * 4);
         var colors = geometry.Colors.Slice(firstQuad, quads);
         if (_vertexColors.Length < quads * 4)
             _vertexColors = new uint[Math.Max(quads * 4, _vertexColors.Length * 2)];
+        var opaque = true;
         for (var q = 0; q < quads; q++)
+        {
             _vertexColors.AsSpan(q * 4, 4).Fill(colors[q]);
+            opaque &= colors[q] >> 24 == byte.MaxValue;
+        }
         if (_packedCorners.Length < quads * 4)
             _packedCorners = new PackedCorner[Math.Max(quads * 4, _packedCorners.Length * 2)];
         var origin = geometry.BoundsMin;
@@ -179,6 +197,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         // Only the used quads are drawn; the rest of the buffers wait for a bigger rebuild.
         mesh.VertexCount = quads * 4;
         mesh.TriangleCount = quads * 2;
+        return opaque;
     }
 
     private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
@@ -269,6 +288,9 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         public int[] Capacities = new int[1];
         public int PartCount;
         public int UpwardQuads;
+
+        /// <summary>Every face has full alpha.</summary>
+        public bool Opaque;
         public Vector3 Min;
         public Vector3 Max;
 

@@ -5,22 +5,27 @@ using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Drawing;
 
-/// <summary>Flat colour lit by one directional light (Lambert diffuse plus ambient), plus emission, faded by distance fog, then mixed toward the screen tint.</summary>
+/// <summary>Each part's flat colour lit by one directional light (Lambert diffuse plus ambient), plus emission, faded by distance fog, then mixed toward the screen tint.</summary>
 public sealed class LitShader : IDisposable
 {
+    // Corners come placed in world space, each with its part's colour and glow (the same on all of a part's corners).
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec3 vertexEmission;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 fragNormal;
         out vec3 fragWorld;
+        flat out vec4 fragColor;
+        flat out vec3 fragEmission;
         void main()
         {
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = vertexNormal;
+            fragWorld = vertexPosition;
+            fragColor = vertexColor;
+            fragEmission = vertexEmission;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -29,8 +34,8 @@ public sealed class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec3 fragWorld;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
+        flat in vec4 fragColor;
+        flat in vec3 fragEmission;
         uniform vec3 towardLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -42,16 +47,15 @@ public sealed class LitShader : IDisposable
         void main()
         {
             float diffuse = max(dot(normalize(fragNormal), towardLight), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * diffuse) + emission;
+            vec3 lit = fragColor.rgb * (ambientColor + lightColor * diffuse) + fragEmission;
             float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
-            finalColor = vec4(mix(mix(lit, fogColor, fog), tint.rgb, tint.a), colDiffuse.a);
+            finalColor = vec4(mix(mix(lit, fogColor, fog), tint.rgb, tint.a), fragColor.a);
         }
         """;
 
     private readonly int _towardLight;
     private readonly int _lightColor;
     private readonly int _ambientColor;
-    private readonly int _emission;
     private readonly int _cameraPosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
@@ -66,14 +70,25 @@ public sealed class LitShader : IDisposable
         _towardLight = GetShaderLocation(Shader, "towardLight");
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _ambientColor = GetShaderLocation(Shader, "ambientColor");
-        _emission = GetShaderLocation(Shader, "emission");
         _cameraPosition = GetShaderLocation(Shader, "cameraPosition");
         _fogColor = GetShaderLocation(Shader, "fogColor");
         _fogRange = GetShaderLocation(Shader, "fogRange");
         _tint = GetShaderLocation(Shader, "tint");
+        PositionLocation = GetShaderLocationAttrib(Shader, "vertexPosition");
+        NormalLocation = GetShaderLocationAttrib(Shader, "vertexNormal");
+        ColorLocation = GetShaderLocationAttrib(Shader, "vertexColor");
+        EmissionLocation = GetShaderLocationAttrib(Shader, "vertexEmission");
     }
 
     public Shader Shader { get; }
+
+    public int PositionLocation { get; }
+
+    public int NormalLocation { get; }
+
+    public int ColorLocation { get; }
+
+    public int EmissionLocation { get; }
 
     public void SetLighting(in SceneLighting lighting)
     {
@@ -90,9 +105,6 @@ public sealed class LitShader : IDisposable
         SetShaderValue(Shader, _fogRange, new Vector2(fog.Start, fog.End), ShaderUniformDataType.Vec2);
         SetShaderValue(Shader, _tint, tint, ShaderUniformDataType.Vec4);
     }
-
-    /// <summary>Glow of the next mesh drawn.</summary>
-    public void SetEmission(Vector3 emission) => SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
 
     public void Dispose() => UnloadShader(Shader);
 }

@@ -2,24 +2,24 @@ using System.Numerics;
 using Engine.Raylib.Meshes;
 using Engine.Rendering;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 using EngineColor = Engine.Rendering.Color;
 using RaylibMaterial = Raylib_cs.Material;
 
 namespace Engine.Raylib.Drawing;
 
-/// <summary>Mesh renderers drawn one by one with the lit shader: the moving ones and static shapes that are not baked.</summary>
-public sealed unsafe class MeshDrawer
+/// <summary>
+/// Mesh renderers drawn with the lit shader: the moving ones and static shapes that are not baked. Each one in view
+/// goes into a <see cref="MeshBatch"/> at the detail it shows at; <see cref="Flush"/> draws them.
+/// </summary>
+public sealed class MeshDrawer : IDisposable
 {
     private readonly PrimitiveMeshes _meshes;
-    private readonly LitShader _shader;
-    private RaylibMaterial _material;
+    private readonly MeshBatch _batch;
 
     public MeshDrawer(PrimitiveMeshes meshes, LitShader shader, RaylibMaterial material)
     {
         _meshes = meshes;
-        _shader = shader;
-        _material = material;
+        _batch = new MeshBatch(shader, material);
     }
 
     /// <summary>Radius of a sphere round the shape at scale 1, centred on its origin.</summary>
@@ -61,18 +61,27 @@ public sealed unsafe class MeshDrawer
         if (!view.Sees(world.Translation, BoundingRadius(renderer) * largest))
             return;
         var color = renderer.DrawColor;
-        _shader.SetEmission(Rgb(renderer.DrawEmission));
+        var emission = Rgb(renderer.DrawEmission);
         if (renderer.Compound == null)
         {
-            DrawShape(renderer.Shape, world, color, view);
+            AddShape(renderer.Shape, world, color, emission, view);
         }
         else
         {
             var parts = renderer.Compound.Parts;
             for (var p = 0; p < parts.Length; p++)
-                DrawShape(parts[p].Shape, parts[p].LocalMatrix * world, parts[p].Color ?? color, view);
+                AddShape(parts[p].Shape, parts[p].LocalMatrix * world, parts[p].Color ?? color, emission, view);
         }
     }
+
+    /// <summary>Draws what was added since the last flush; ends the frame's batching.</summary>
+    public void Flush()
+    {
+        _batch.Draw();
+        _batch.EndFrame();
+    }
+
+    public void Dispose() => _batch.Dispose();
 
     /// <summary>The detail level for a base mesh placed by <paramref name="placed"/>, from the radius it shows on screen.</summary>
     public static int DetailFor(BaseMesh mesh, in Matrix4x4 placed, in ViewState view)
@@ -88,14 +97,14 @@ public sealed unsafe class MeshDrawer
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
-    private void DrawShape(PrimitiveShape shape, in Matrix4x4 world, EngineColor color, in ViewState view)
+    private void AddShape(PrimitiveShape shape, in Matrix4x4 world, EngineColor color, Vector3 emission, in ViewState view)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
+        var packed = RaylibConvert.ToRaylib(color);
         var parts = PrimitiveLayout.Of(shape);
         for (var p = 0; p < parts.Length; p++)
         {
             var placed = parts[p].Offset * world;
-            DrawMesh(_meshes.Get(parts[p].Mesh, DetailFor(parts[p].Mesh, placed, view)), _material, RaylibConvert.ToRaylib(placed));
+            _batch.Add(_meshes.Get(parts[p].Mesh, DetailFor(parts[p].Mesh, placed, view)), placed, packed, emission);
         }
     }
 }

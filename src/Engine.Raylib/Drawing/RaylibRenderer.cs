@@ -85,6 +85,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         // The materials' shaders are ours: unload them once, not through UnloadMaterial as well.
         MemFree(_litMaterial.Maps);
         MemFree(_bakedMaterial.Maps);
+        _meshDrawer.Dispose();
         _chunks.Dispose();
         _textures.Dispose();
         _unlit.Dispose();
@@ -145,6 +146,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _meshDrawer.Draw(registry.DynamicMeshes, view);
         for (var i = 0; i < _baker.UnbakedCount; i++)
             _meshDrawer.DrawOne(_baker.GetUnbaked(i), view);
+        _meshDrawer.Flush();
 
         // Quads and ribbons show from both sides; effects blend over the scene without hiding each other.
         Rlgl.DisableBackfaceCulling();

@@ -12,8 +12,11 @@ public static class MeshDetail
     /// <summary>Slices around, per level, coarsest first.</summary>
     private static readonly int[] SliceCounts = [8, 12, 16, 24];
 
-    /// <summary>A sphere's bands from pole to pole, per level: two thirds of the slices, rounded up to even.</summary>
-    private static readonly int[] RingCounts = [6, 8, 10, 16];
+    /// <summary>
+    /// A sphere's bands from pole to pole, per level: half the slices, so an outline seen from the side (a meridian,
+    /// twice the bands around) strays as little as one seen from above.
+    /// </summary>
+    private static readonly int[] RingCounts = [4, 6, 8, 12];
 
     // How far an outline of n slices strays inside a circle of radius 1: 1 − cos(π / n).
     private static readonly float[] Sag = Array.ConvertAll(SliceCounts, n => 1f - MathF.Cos(MathF.PI / n));

@@ -31,6 +31,8 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
     public void Draw(UiSystem ui, in ScreenTint tint = default)
     {
         var items = ui.DrawItems;
+        var shapes = GetShapesTexture();
+        var shapesRectangle = GetShapesTextureRectangle();
         for (var i = 0; i < items.Length; i++)
         {
             if (tint.Active && i == tint.Item)
@@ -53,6 +55,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
+        SetShapesTexture(shapes, shapesRectangle);
     }
 
     public void Dispose() => _fonts.Dispose();
@@ -206,6 +209,9 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         var font = _fonts.For(pixels, label.Bold);
         fixed (byte* text = label.Utf8Terminated)
             DrawTextEx(font, (sbyte*)text, new Vector2(MathF.Round(x), MathF.Round(y)), pixels, 0f, color);
+        // The shapes that follow draw from a solid patch of this atlas: no change of texture, no extra draw call.
+        if (GetShapesTexture().Id != font.Texture.Id && _fonts.TryGetSolid(font, out var solid))
+            SetShapesTexture(font.Texture, solid);
     }
 
     /// <summary>The text's size per pixel of font size, measured once per text change and kept while the label lives.</summary>

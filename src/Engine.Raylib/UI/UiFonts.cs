@@ -6,8 +6,9 @@ namespace Engine.Raylib.UI;
 
 /// <summary>
 /// The game's font, regular and bold, loaded on first use at a few atlas sizes; text is drawn from the smallest
-/// atlas at least as large as it, scaled down smoothly. Falls back to Raylib's built-in font, with one warning,
-/// when a font file is missing.
+/// atlas at least as large as it, scaled down smoothly. Where a glyph holds a solid patch, the UI's shapes can be drawn
+/// from it too, so shapes and text share a texture and Raylib's batch draws them in one call instead of one per change
+/// between them. Falls back to Raylib's built-in font, with one warning, when a font file is missing.
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
@@ -15,11 +16,15 @@ internal sealed class UiFonts : IDisposable
     public const string BoldFile = "DejaVuSans-Bold.ttf";
 
     private static readonly int[] AtlasSizes = [24, 48, 96];
+
+    // A patch this many texels square, all opaque: filtered reads at its centre texel see nothing else.
+    private const int SolidSize = 3;
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly string _folder;
     private readonly Font?[] _regular = new Font?[AtlasSizes.Length];
     private readonly Font?[] _bold = new Font?[AtlasSizes.Length];
+    private readonly List<(uint Texture, Rectangle Solid)> _solids = new();
     private bool _warned;
 
     public UiFonts(string contentRoot) => _folder = Path.Combine(contentRoot, "fonts");
@@ -39,10 +44,28 @@ internal sealed class UiFonts : IDisposable
         return fonts[index] ??= Load(bold ? BoldFile : RegularFile, AtlasSizes[index]);
     }
 
+    /// <summary>
+    /// Where in <paramref name="font"/>'s atlas shapes can be drawn from: the middle of a solid patch's centre texel,
+    /// so filtering reads white alone. False for a font loaded here without one, or not loaded here.
+    /// </summary>
+    public bool TryGetSolid(Font font, out Rectangle solid)
+    {
+        for (var i = 0; i < _solids.Count; i++)
+        {
+            if (_solids[i].Texture != font.Texture.Id)
+                continue;
+            solid = _solids[i].Solid;
+            return true;
+        }
+        solid = default;
+        return false;
+    }
+
     public void Dispose()
     {
         Unload(_regular);
         Unload(_bold);
+        _solids.Clear();
     }
 
     private Font Load(string file, int size)
@@ -53,6 +76,8 @@ internal sealed class UiFonts : IDisposable
             var font = LoadFontEx(path, size, Codepoints, Codepoints.Length);
             if (IsFontValid(font))
             {
+                if (TryFindSolid(font, out var solid))
+                    _solids.Add((font.Texture.Id, solid));
                 SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return font;
             }
@@ -63,6 +88,41 @@ internal sealed class UiFonts : IDisposable
             _warned = true;
         }
         return GetFontDefault();
+    }
+
+    /// <summary>
+    /// The first patch of <see cref="SolidSize"/>² fully covered texels inside a glyph, read from the glyph bitmaps the
+    /// font keeps beside its atlas (each at its rectangle there), as the rectangle to draw shapes from.
+    /// </summary>
+    private static unsafe bool TryFindSolid(Font font, out Rectangle solid)
+    {
+        for (var g = 0; g < font.GlyphCount; g++)
+        {
+            var image = font.Glyphs[g].Image;
+            if (image.Format != PixelFormat.UncompressedGrayscale || image.Data == null)
+                continue;
+            var pixels = (byte*)image.Data;
+            for (var y = 0; y + SolidSize <= image.Height; y++)
+                for (var x = 0; x + SolidSize <= image.Width; x++)
+                {
+                    if (!IsSolid(pixels, image.Width, x, y))
+                        continue;
+                    var at = font.Recs[g];
+                    solid = new Rectangle(at.X + x + SolidSize / 2 + 0.25f, at.Y + y + SolidSize / 2 + 0.25f, 0.5f, 0.5f);
+                    return true;
+                }
+        }
+        solid = default;
+        return false;
+    }
+
+    private static unsafe bool IsSolid(byte* pixels, int width, int x, int y)
+    {
+        for (var dy = 0; dy < SolidSize; dy++)
+            for (var dx = 0; dx < SolidSize; dx++)
+                if (pixels[(y + dy) * width + x + dx] != byte.MaxValue)
+                    return false;
+        return true;
     }
 
     private static void Unload(Font?[] fonts)
