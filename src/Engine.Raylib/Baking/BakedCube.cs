@@ -14,7 +14,8 @@ internal struct BakedCube
     /// <summary>Stands upright on a cell centre and is no wider than the cell, so its sides can hide against neighbours.</summary>
     public bool InCell;
 
-    public CellPlace Place;
+    /// <summary>With <see cref="InCell"/>: where it stands, worked out from its frame (not kept: 24 bytes a cube).</summary>
+    public readonly CellPlace Place => CellPlace.Of(World);
 
     /// <summary>With <see cref="InCell"/>: the world direction (a <see cref="CubeFace"/>) each local face looks to, 3 bits a face.</summary>
     public int FaceDirections;

@@ -16,6 +16,20 @@ internal readonly record struct CellPlace(int X, int Z, float Bottom, float Top,
     /// </summary>
     public const float NarrowGap = 0.16f;
 
+    /// <summary>
+    /// The place of a cube standing in a cell, from its frame: the same sums the baker's test of standing in a cell
+    /// makes from the world matrix, so both give the same place.
+    /// </summary>
+    public static CellPlace Of(in CubeFrame frame)
+    {
+        var half = frame.AxisY.Length() * 0.5f;
+        return new CellPlace(HalfUnits(frame.Centre.X), HalfUnits(frame.Centre.Z), frame.Centre.Y - half, frame.Centre.Y + half,
+            frame.AxisX.Length(), frame.AxisZ.Length());
+    }
+
+    /// <summary>A coordinate in half units, to the nearest.</summary>
+    public static int HalfUnits(float value) => (int)MathF.Round(value * 2f);
+
     public float Narrowest => MathF.Min(SizeX, SizeZ);
 
     public float Widest => MathF.Max(SizeX, SizeZ);

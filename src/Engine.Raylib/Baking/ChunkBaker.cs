@@ -160,12 +160,9 @@ public sealed class ChunkBaker
                 var moved = !place.Matches(existing.Place);
                 if (moved || directions != existing.FaceDirections)
                     existing.HiddenKnown = false;
-                if (moved)
-                {
-                    existing.Place = place;
-                    ForgetHiddenAround(place);
-                }
                 existing.World = new CubeFrame(world);
+                if (moved)
+                    ForgetHiddenAround(place);
                 existing.Color = color;
                 existing.Emission = emission;
                 existing.FaceDirections = directions;
@@ -378,17 +375,15 @@ public sealed class ChunkBaker
     /// <summary>In half units, so a lattice of cells centred on whole or on half coordinates both fit; neighbours lie 2 apart.</summary>
     private static bool OnHalfCell(float value, out int half)
     {
-        var doubled = value * 2f;
-        var rounded = MathF.Round(doubled);
-        half = (int)rounded;
-        return MathF.Abs(doubled - rounded) < CellPlace.Tolerance;
+        half = CellPlace.HalfUnits(value);
+        return MathF.Abs(value * 2f - half) < CellPlace.Tolerance;
     }
 
     private void Add(MeshRenderer renderer, in Matrix4x4 world, HalfColor color, HalfColor emission, Material? material)
     {
         var slot = TakeSlot();
         ref var cube = ref _cubes[slot];
-        cube.InCell = StandsInCell(world, out cube.Place, out cube.FaceDirections);
+        cube.InCell = StandsInCell(world, out _, out cube.FaceDirections);
         cube.Renderer = renderer;
         cube.World = new CubeFrame(world);
         var chunk = ChunkAt(KeyOf(cube));
@@ -432,20 +427,22 @@ public sealed class ChunkBaker
     private void Occupy(int slot)
     {
         ref var cube = ref _cubes[slot];
+        var place = cube.Place;
         var chunk = ChunkOf(cube);
-        cube.NextInCell = chunk.HeadAt(cube.Place.X, cube.Place.Z);
-        chunk.SetHead(cube.Place.X, cube.Place.Z, slot);
-        ForgetHiddenAround(cube.Place);
+        cube.NextInCell = chunk.HeadAt(place.X, place.Z);
+        chunk.SetHead(place.X, place.Z, slot);
+        ForgetHiddenAround(place);
     }
 
     /// <summary>Takes an in-cell cube out of its cell; the neighbours' faces towards it may show again.</summary>
     private void Vacate(int slot)
     {
         ref var cube = ref _cubes[slot];
+        var place = cube.Place;
         var chunk = ChunkOf(cube);
-        var head = chunk.HeadAt(cube.Place.X, cube.Place.Z);
+        var head = chunk.HeadAt(place.X, place.Z);
         if (head == slot)
-            chunk.SetHead(cube.Place.X, cube.Place.Z, cube.NextInCell);
+            chunk.SetHead(place.X, place.Z, cube.NextInCell);
         else
         {
             var previous = head;
@@ -453,7 +450,7 @@ public sealed class ChunkBaker
                 previous = _cubes[previous].NextInCell;
             _cubes[previous].NextInCell = cube.NextInCell;
         }
-        ForgetHiddenAround(cube.Place);
+        ForgetHiddenAround(place);
     }
 
     /// <summary>
@@ -482,7 +479,7 @@ public sealed class ChunkBaker
 
     /// <summary>An in-cell cube's chunk comes from its cell, exactly as its neighbours find it; any other's from its centre.</summary>
     private static ChunkKey KeyOf(in BakedCube cube) =>
-        cube.InCell ? ChunkOfCell(cube.Place.X, cube.Place.Z) : ChunkKey.Of(cube.World.Centre);
+        cube.InCell ? ChunkOfCell(CellPlace.HalfUnits(cube.World.Centre.X), CellPlace.HalfUnits(cube.World.Centre.Z)) : ChunkKey.Of(cube.World.Centre);
 
     /// <summary>The chunk a baked cube is a member of: it stays while it has members.</summary>
     private BakedChunk ChunkOf(in BakedCube cube) => _chunks[KeyOf(cube)];
@@ -571,22 +568,22 @@ public sealed class ChunkBaker
     /// <summary>One bit per local face of an in-cell cube that a neighbour covers.</summary>
     private byte HiddenFaces(in BakedCube cube)
     {
+        var place = cube.Place;
         var hidden = 0;
         for (var face = 0; face < CubeFace.Count; face++)
-            if (IsHidden(cube, WorldFace(cube.FaceDirections, face), face))
+            if (IsHidden(place, WorldFace(cube.FaceDirections, face), face))
                 hidden |= 1 << face;
         return (byte)hidden;
     }
 
     /// <summary>Whether the face an in-cell cube turns to <paramref name="worldFace"/> is covered by a cube there.</summary>
-    private bool IsHidden(in BakedCube cube, int worldFace, int localFace)
+    private bool IsHidden(in CellPlace place, int worldFace, int localFace)
     {
-        var place = cube.Place;
         if (worldFace is 2 or 3)
         {
             for (var other = FirstInCell(place.X, place.Z, out _); other >= 0; other = _cubes[other].NextInCell)
             {
-                ref readonly var near = ref _cubes[other].Place;
+                var near = _cubes[other].Place;
                 if (worldFace == 2 ? near.CoversTopOf(place) : near.CoversBottomOf(place))
                     return true;
             }
