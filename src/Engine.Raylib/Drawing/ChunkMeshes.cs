@@ -16,8 +16,9 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
 
     private const int MinQuadsPerMesh = 1024;
 
-    // Buffers grow in steps of this many quads.
-    private const int QuadsStep = 512;
+    // Buffers grow in steps of this many quads: a dig mostly takes faces away, and under a software driver every
+    // quad of room is memory of this process (steps of 512 held about 2.5 MiB spare on the largest maze).
+    private const int QuadsStep = 64;
 
     // Raylib's attribute locations (and buffer slots) for positions and colours.
     private const int VertexBuffer = 0;
