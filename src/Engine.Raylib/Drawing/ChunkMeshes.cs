@@ -30,10 +30,10 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
     private const int GlUnsignedByte = 0x1401;
 
     /// <summary>
-    /// Corners are stored as whole steps from the chunk's lowest corner in 16 bits (8 bytes a corner with padding,
-    /// not 12): 256 steps a unit reach 128 units, more than a chunk of maze spans, at a step far below a pixel.
-    /// A chunk that holds something larger takes coarser steps to fit. Corners that faces share round alike, so
-    /// no seams open.
+    /// Corners are stored as whole steps from the chunk's lowest corner in 16 bits (6 bytes a corner, not 12; the
+    /// driver reads them unaligned at no cost the frame shows): 256 steps a unit reach 128 units, more than a chunk
+    /// of maze spans, at a step far below a pixel. A chunk that holds something larger takes coarser steps to fit.
+    /// Corners that faces share round alike, so no seams open.
     /// </summary>
     private const float StepsPerUnit = 256f;
 
@@ -274,9 +274,6 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         public short X;
         public short Y;
         public short Z;
-
-        // Pads a corner to 8 bytes, so each one starts on a 4-byte boundary.
-        public short Padding;
 
         public static PackedCorner From(Vector3 steps) => new() { X = Round(steps.X), Y = Round(steps.Y), Z = Round(steps.Z) };
 
