@@ -34,12 +34,11 @@ public partial class MazeController
             _currentData.SetKeys(keys);
             _currentData.SetResources(levelResources);
         }
-        _map ??= new MapCell[0, 0];
-        Visualize(_map);
+        Visualize();
     }
 
     /// <summary>The map shown, for storing with <see cref="LevelData.Map"/>.</summary>
-    public MapCell[,] GetMap() => _map ?? new MapCell[0, 0];
+    public MapCell[,] GetMap() => ArrayFlattener.Unflatten(_map, _columns, _rows);
 
     private void CreateMaze((int x, int y) size)
     {
@@ -71,8 +70,9 @@ public partial class MazeController
         MazeUtils.ExpandMaze(_mMaze.Nodes!, ref map);
         SetupMaze(ref map);
         MazeUtils.AddStartEndPoints(ref map);
-        _map = map;
-        Visualize(_map);
+        _map = ArrayFlattener.Flatten(map);
+        (_columns, _rows) = (map.GetLength(0), map.GetLength(1));
+        Visualize();
     }
 
     private void SetupMaze(ref MapCell[,] map) => SetupMaze(ref map, levelResources, seed, keys);

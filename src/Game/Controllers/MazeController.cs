@@ -47,7 +47,10 @@ public partial class MazeController : Behaviour
     private readonly List<List<int>> _resourceHpList = new(10);
     private LevelData? _currentData;
     private LevelMetaData _currentLevelMeta;
-    private MapCell[,]? _map;
+    // The map shown, row by row (cell (x, y) at x + y * _columns): a level's stored cells are read in place.
+    private MapCell[] _map = [];
+    private int _columns;
+    private int _rows;
     private Transform _tr = null!;
 
     /// <summary>Hit points per level index and kind index.</summary>
@@ -70,11 +73,11 @@ public partial class MazeController : Behaviour
     {
         _currentLevelMeta = meta;
         TakeLevel(meta.LevelData);
-        Visualize(_map);
+        Visualize();
     }
 
     /// <summary>Makes <paramref name="data"/> the level shown: its seed, size, keys, kinds and its map, read without a copy.</summary>
-    [MemberNotNull(nameof(_currentData), nameof(_map))]
+    [MemberNotNull(nameof(_currentData))]
     private void TakeLevel(LevelData data)
     {
         _currentData = data;
@@ -83,7 +86,8 @@ public partial class MazeController : Behaviour
         height = data.Height;
         keys = data.Keys;
         levelResources = data.LevelResources;
-        _map = data.SharedMap;
+        _map = data.StoredCells;
+        (_columns, _rows) = _map.Length == 0 ? (0, 0) : (data.MapWidth, data.MapHeight);
     }
 
     /// <summary>
@@ -124,22 +128,24 @@ public partial class MazeController : Behaviour
         RecalculateBounds();
     }
 
-    private void Visualize(MapCell[,] map)
+    private void Visualize()
     {
         BeginRebuild();
         var origin = _tr.Position;
-        var columns = map.GetLength(0);
-        var rows = map.GetLength(1);
+        var map = _map;
+        var columns = _columns;
+        var rows = _rows;
+        var cells = columns * rows;
         // One wall or block per cell: sized once, the lists do not grow through copies of themselves.
-        _objects.EnsureCapacity(map.Length);
-        var quiet = BuildAllocations.Begin(map.Length - _previousCount - WaitingInPools());
+        _objects.EnsureCapacity(cells);
+        var quiet = BuildAllocations.Begin(cells - _previousCount - WaitingInPools());
         try
         {
             for (var y = 0; y < rows; y++)
             {
                 for (var x = 0; x < columns; x++)
                 {
-                    ref readonly var cell = ref map[x, y];
+                    ref readonly var cell = ref map[x + y * columns];
                     var position = origin + new Vector3(x, 0f, y);
                     GameObject built = cell.type == -1 ? PlaceWall(position) : PlaceBlock(cell, x, y, position);
                     if (cell.door)
@@ -322,10 +328,10 @@ public partial class MazeController : Behaviour
     /// </summary>
     private void SetDoors()
     {
-        if (_doorBlocks.Count < 2 || _map == null)
+        if (_doorBlocks.Count < 2)
             return;
         var exitTemplate = Exit ?? throw new InvalidOperationException("MazeController:: No exit template is set.");
-        var lastColumn = _map.GetLength(0) - 1;
+        var lastColumn = _columns - 1;
         var origin = _tr.Position;
         _doorPairing.Clear();
         _doorPairing.AddRange(_doorBlocks);
@@ -364,12 +370,12 @@ public partial class MazeController : Behaviour
     }
 
     private bool IsDoor(int x, int y) =>
-        _map != null && x >= 0 && y >= 0 && x < _map.GetLength(0) && y < _map.GetLength(1) && _map[x, y].door;
+        x >= 0 && y >= 0 && x < _columns && y < _rows && _map[x + y * _columns].door;
 
     /// <summary>Centres the map's columns on X = 0 and makes the ground two cells wider and deeper than the map.</summary>
     private void RecalculateBounds()
     {
-        var (mx, my) = _map == null || _map.Length == 0 ? (3, 3) : (_map.GetLength(0) - 1, _map.GetLength(1) - 1);
+        var (mx, my) = _columns * _rows == 0 ? (3, 3) : (_columns - 1, _rows - 1);
         var position = _tr.Position;
         _tr.Position = new Vector3(-mx / 2f, position.Y, position.Z);
         _ground?.SetSize(mx + 3, my + 3);

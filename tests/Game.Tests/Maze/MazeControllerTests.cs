@@ -117,6 +117,22 @@ public class MazeControllerTests
     }
 
     [Fact]
+    public void A_stored_map_shorter_than_the_level_size_is_refused_and_a_longer_one_is_read_to_its_size()
+    {
+        var level = TestLevels.Level(["#00#00", "#00#00", "######"], Stone);
+        var full = level.flattenMap;
+        using var world = new MazeWorld([level], withSpawner: false);
+
+        level.flattenMap = full[..^1];
+        Assert.Throws<ArgumentException>(() => world.Build(0));
+
+        level.flattenMap = [.. full, new MazeController.MapCell(-1)];
+        world.Build(0);
+        Assert.Equal(18, world.Maze.Objects.Count);
+        Assert.Equal(level.Map, world.Maze.GetMap());
+    }
+
+    [Fact]
     public void Generating_a_level_takes_over_its_seed_size_keys_and_kinds()
     {
         var level = TestLevels.Room(9, 6, [TestLevels.Kind("Copper")], keys: 3);

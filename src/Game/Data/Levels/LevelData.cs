@@ -18,10 +18,6 @@ public sealed class LevelData
     public LevelResourceData[] LevelResources = [];
     public MazeController.MapCell[] flattenMap = [];
 
-    private MazeController.MapCell[]? _sharedFrom;
-    private MazeController.MapCell[,] _shared = new MazeController.MapCell[0, 0];
-    private (int Width, int Height) _sharedSize;
-
     /// <summary>Where the level was loaded from, for messages; empty for a level made in code.</summary>
     public string Source { get; init; } = "";
 
@@ -58,20 +54,16 @@ public sealed class LevelData
     }
 
     /// <summary>
-    /// The stored map as one grid made at the first read and shared by every later one while the stored cells
-    /// stay the same array: for the maze builder, which only reads it. Not to be changed.
+    /// The stored cells themselves, row by row, for the maze builder, which only reads them: empty when no map is
+    /// stored, refused when too short for the level's size. Not to be changed.
     /// </summary>
-    internal MazeController.MapCell[,] SharedMap
+    internal MazeController.MapCell[] StoredCells
     {
         get
         {
-            if (_sharedFrom != flattenMap || _sharedSize != (MapWidth, MapHeight))
-            {
-                _shared = flattenMap.Length == 0 ? new MazeController.MapCell[0, 0] : ArrayFlattener.Unflatten(flattenMap, MapWidth, MapHeight);
-                _sharedFrom = flattenMap;
-                _sharedSize = (MapWidth, MapHeight);
-            }
-            return _shared;
+            if (flattenMap.Length != 0 && flattenMap.Length < (long)MapWidth * MapHeight)
+                throw new ArgumentException($"A {MapWidth} x {MapHeight} map needs {(long)MapWidth * MapHeight} cells, {this} holds {flattenMap.Length}.", nameof(flattenMap));
+            return flattenMap;
         }
     }
 
