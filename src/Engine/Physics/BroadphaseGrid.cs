@@ -8,7 +8,7 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class BroadphaseGrid
 {
-    // Bounds grow by this much when bucketed, so a face lying exactly on a cell border is found from both sides.
+    // A query's bounds grow by this much, so a collider kept on the far side of a border it touches is found.
     private const float Margin = 1e-4f;
 
     private readonly Dictionary<long, GridCell> _cells = new(CellKeyComparer.Instance);
@@ -22,11 +22,34 @@ internal sealed class BroadphaseGrid
 
     public bool IsEmpty { get; private set; } = true;
 
+    /// <summary>The cells a query with <paramref name="bounds"/> looks in: those they reach into or touch.</summary>
     public CellRange RangeOf(in Bounds bounds) => new(
         CellOf(bounds.Min.X - Margin), CellOf(bounds.Min.Z - Margin),
         CellOf(bounds.Max.X + Margin), CellOf(bounds.Max.Z + Margin));
 
-    public int CellOf(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate / CellSize, -1e9f, 1e9f));
+    /// <summary>
+    /// The cells a collider with <paramref name="bounds"/> is kept in: those they reach into, a face lying on a
+    /// border staying on its own side. So a maze's unit box between two borders takes one cell, not two or four.
+    /// </summary>
+    public CellRange HomeOf(in Bounds bounds)
+    {
+        var minX = CellOf(bounds.Min.X);
+        var minZ = CellOf(bounds.Min.Z);
+        return new CellRange(minX, minZ, Math.Max(minX, CellBelow(bounds.Max.X)), Math.Max(minZ, CellBelow(bounds.Max.Z)));
+    }
+
+    public int CellOf(float coordinate) => (int)MathF.Floor(Scaled(coordinate));
+
+    /// <summary>The cell that ends at or beyond <paramref name="coordinate"/>: on a border, the one below it.</summary>
+    public int CellBelow(float coordinate) => (int)MathF.Ceiling(Scaled(coordinate)) - 1;
+
+    public bool OnBorder(float coordinate)
+    {
+        var scaled = Scaled(coordinate);
+        return scaled == MathF.Floor(scaled);
+    }
+
+    private float Scaled(float coordinate) => Math.Clamp(coordinate / CellSize, -1e9f, 1e9f);
 
     public GridCell? CellAt(int x, int z) => _cells.GetValueOrDefault(Key(x, z));
 
@@ -53,8 +76,8 @@ internal sealed class BroadphaseGrid
 
     /// <summary>
     /// Announces, ahead of a bulk fill, an insert into <paramref name="range"/> (+1) or a removal from it (−1);
-    /// <see cref="ReserveExpected"/> then sizes each cell's list once. A dense maze puts about a dozen colliders
-    /// in a cell, and doubling a list up to that leaves two outgrown ones behind per cell (about 10 MB on the
+    /// <see cref="ReserveExpected"/> then sizes each cell's list once. A dense maze puts several colliders
+    /// in a cell, and doubling a list up to that leaves outgrown ones behind per cell (megabytes on the
     /// largest maze).
     /// </summary>
     public void Expect(CellRange range, int change)
@@ -106,8 +129,12 @@ internal sealed class BroadphaseGrid
         }
     }
 
-    /// <summary>Starts a walk over the cells a ray crosses between <paramref name="start"/> and <paramref name="end"/>.</summary>
-    public GridRayWalk Walk(Vector3 origin, Vector3 direction, float start, float end) => new(this, origin, direction, start, end);
+    /// <summary>
+    /// Starts a walk over the cells a ray crosses between <paramref name="start"/> and <paramref name="end"/>; one
+    /// that starts on a border starts on its lower side where <paramref name="lowerX"/> / <paramref name="lowerZ"/>.
+    /// </summary>
+    public GridRayWalk Walk(Vector3 origin, Vector3 direction, float start, float end, bool lowerX, bool lowerZ) =>
+        new(this, origin, direction, start, end, lowerX, lowerZ);
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 }

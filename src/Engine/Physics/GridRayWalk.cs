@@ -4,7 +4,8 @@ namespace Engine.Physics;
 
 /// <summary>
 /// The cells a ray crosses on the grid's XZ plane, nearest first (Amanatides–Woo traversal), clipped to the
-/// occupied rectangle. A vertical ray visits its one column.
+/// occupied rectangle. A vertical ray visits its one column. Where the ray passes a corner, both cells beside it
+/// are visited too, so a collider that only touches the corner is found.
 /// </summary>
 internal struct GridRayWalk
 {
@@ -19,15 +20,17 @@ internal struct GridRayWalk
     private float _nextX;
     private float _nextZ;
     private bool _started;
+    private bool _besideCorner;
     private bool _done;
 
-    public GridRayWalk(BroadphaseGrid grid, Vector3 origin, Vector3 direction, float start, float end)
+    public GridRayWalk(BroadphaseGrid grid, Vector3 origin, Vector3 direction, float start, float end, bool lowerX, bool lowerZ)
     {
         _grid = grid;
         _stepX = _stepZ = 0;
         _deltaX = _deltaZ = _nextX = _nextZ = float.PositiveInfinity;
         _x = _z = 0;
         _started = false;
+        _besideCorner = false;
         _end = end;
         _done = grid.IsEmpty || !Clip(grid, origin, direction, ref start, ref _end);
         if (_done)
@@ -35,8 +38,8 @@ internal struct GridRayWalk
         var size = grid.CellSize;
         var occupied = grid.Occupied;
         var entry = origin + direction * start;
-        _x = Math.Clamp(grid.CellOf(entry.X), occupied.MinX, occupied.MaxX);
-        _z = Math.Clamp(grid.CellOf(entry.Z), occupied.MinZ, occupied.MaxZ);
+        _x = Math.Clamp(lowerX ? grid.CellBelow(entry.X) : grid.CellOf(entry.X), occupied.MinX, occupied.MaxX);
+        _z = Math.Clamp(lowerZ ? grid.CellBelow(entry.Z) : grid.CellOf(entry.Z), occupied.MinZ, occupied.MaxZ);
         if (direction.X != 0)
         {
             _stepX = direction.X > 0 ? 1 : -1;
@@ -68,6 +71,14 @@ internal struct GridRayWalk
                 _done = true;
                 return false;
             }
+            if (_nextX == _nextZ && !_besideCorner)
+            {
+                // Through a corner: the cell across the X border first, then on as usual (across Z, then X).
+                _besideCorner = true;
+                cell = Inside(_grid.Occupied, _x + _stepX, _z) ? _grid.CellAt(_x + _stepX, _z) : null;
+                return true;
+            }
+            _besideCorner = false;
             if (_nextX < _nextZ)
             {
                 _x += _stepX;
@@ -78,8 +89,7 @@ internal struct GridRayWalk
                 _z += _stepZ;
                 _nextZ += _deltaZ;
             }
-            var occupied = _grid.Occupied;
-            if (_x < occupied.MinX || _x > occupied.MaxX || _z < occupied.MinZ || _z > occupied.MaxZ)
+            if (!Inside(_grid.Occupied, _x, _z))
             {
                 _done = true;
                 return false;
@@ -89,6 +99,8 @@ internal struct GridRayWalk
         cell = _grid.CellAt(_x, _z);
         return true;
     }
+
+    private static bool Inside(CellRange range, int x, int z) => x >= range.MinX && x <= range.MaxX && z >= range.MinZ && z <= range.MaxZ;
 
     /// <summary>Narrows [start, end] to the part of the ray over the occupied rectangle.</summary>
     private static bool Clip(BroadphaseGrid grid, Vector3 origin, Vector3 direction, ref float start, ref float end)

@@ -187,7 +187,23 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _large.Count; i++)
             if (MayHit(ray, _large[i].Bounds, maxDistance, results, count))
                 TestRay(_large[i], ray, maxDistance, layerMask, results, ref count);
-        var walk = _grid.Walk(ray.Origin, ray.Direction, 0, maxDistance);
+        // A ray starting on a border starts on the side it leaves; one running along a border walks both sides.
+        var alongX = ray.Direction.X == 0 && _grid.OnBorder(ray.Origin.X);
+        var alongZ = ray.Direction.Z == 0 && _grid.OnBorder(ray.Origin.Z);
+        for (var side = 0; side < 4; side++)
+        {
+            var otherX = (side & 1) != 0;
+            var otherZ = (side & 2) != 0;
+            if ((otherX && !alongX) || (otherZ && !alongZ))
+                continue;
+            var walk = _grid.Walk(ray.Origin, ray.Direction, 0, maxDistance, ray.Direction.X > 0 || otherX, ray.Direction.Z > 0 || otherZ);
+            CastAlong(ref walk, ray, maxDistance, layerMask, results, stamp, ref count);
+        }
+        return count;
+    }
+
+    private void CastAlong(ref GridRayWalk walk, Ray ray, float maxDistance, int layerMask, Span<RaycastHit> results, int stamp, ref int count)
+    {
         while (walk.Next(out var cell))
         {
             if (cell != null)
@@ -205,7 +221,6 @@ public sealed class PhysicsWorld
             if (count == results.Length && results[count - 1].Distance <= walk.CellExit)
                 break;
         }
-        return count;
     }
 
     /// <summary>The cheap test on bounds, within the reach that could still change the results.</summary>
@@ -240,7 +255,7 @@ public sealed class PhysicsWorld
         {
             var collider = _queue[i];
             if (collider.Place == ColliderPlace.Grid)
-                _grid.Expect(_grid.RangeOf(collider.GridBounds), -1);
+                _grid.Expect(_grid.HomeOf(collider.GridBounds), -1);
             if (TargetOf(collider, out var cells, out _) == ColliderPlace.Grid)
                 _grid.Expect(cells, 1);
         }
@@ -256,7 +271,7 @@ public sealed class PhysicsWorld
         if (IsBody(collider))
             return ColliderPlace.Body;
         bounds = collider.Bounds;
-        cells = _grid.RangeOf(bounds);
+        cells = _grid.HomeOf(bounds);
         return cells.Count > LargeColliderCells ? ColliderPlace.Large : ColliderPlace.Grid;
     }
 
@@ -288,7 +303,7 @@ public sealed class PhysicsWorld
         switch (collider.Place)
         {
             case ColliderPlace.Grid:
-                _grid.Remove(collider, _grid.RangeOf(collider.GridBounds));
+                _grid.Remove(collider, _grid.HomeOf(collider.GridBounds));
                 GridColliderCount--;
                 break;
             case ColliderPlace.Large:

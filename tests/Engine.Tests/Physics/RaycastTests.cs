@@ -36,6 +36,27 @@ public class RaycastTests
         Assert.Equal(expected, hit ? info.Transform.GameObject.Name : null);
     }
 
+    /// <summary>
+    /// A unit box whose faces lie on cell borders is kept in one cell: rays that start on its edge, run along
+    /// its face, or only touch its corner from the neighbouring cells still find it.
+    /// </summary>
+    [Theory]
+    [InlineData(1.5f, 1.5f, 2f, 2f, 1f, -1f, 0f)]
+    [InlineData(1.5f, 1.5f, 2f, -3f, 0f, 1f, 4f)]
+    [InlineData(1.5f, 1.5f, 1f, -3f, 0f, 1f, 4f)]
+    [InlineData(1.5f, 1.5f, 6f, 2f, -1f, 0f, 4f)]
+    [InlineData(2.5f, 2.5f, 0f, 4f, 1f, -1f, 2.828427f)]
+    public void A_box_on_cell_borders_is_found_by_rays_that_start_on_run_along_or_touch_it(
+        float boxX, float boxZ, float x, float z, float dx, float dz, float distance)
+    {
+        using var f = new PhysicsFixture();
+        f.Box("box", new Vector3(boxX, 0, boxZ), Vector3.One, Ore);
+        f.Box("far", new Vector3(-20.5f, 0, -20.5f), Vector3.One, Ore);
+        Assert.True(Physics.Raycast(new Vector3(x, 0, z), new Vector3(dx, 0, dz), out var hit, 100f, 1 << Ore));
+        Assert.Equal("box", hit.Collider.Name);
+        Assert.Equal(distance, hit.Distance, 4);
+    }
+
     [Fact]
     public void Hit_reports_entry_point_normal_distance_and_collider()
     {
