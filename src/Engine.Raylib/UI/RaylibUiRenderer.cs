@@ -82,11 +82,28 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
             DrawRectangleRec(ToRaylib(part), color);
             return;
         }
-        var x = (int)MathF.Floor(part.X);
-        var y = (int)MathF.Floor(part.Y);
-        BeginScissorMode(x, y, (int)MathF.Ceiling(part.XMax) - x, (int)MathF.Ceiling(part.YMax) - y);
+        var x = MathF.Floor(part.X);
+        var y = MathF.Floor(part.Y);
+        var pixels = new Rect(x, y, MathF.Ceiling(part.XMax) - x, MathF.Ceiling(part.YMax) - y);
+        if (image.Shape == ImageShape.Rectangle && rect.Width >= 1f && rect.Height >= 1f)
+        {
+            DrawClippedRounded(rect, radius, pixels, color);
+            return;
+        }
+        BeginScissorMode((int)x, (int)y, (int)pixels.Width, (int)pixels.Height);
         DrawShape(image.Shape, rect, radius, color);
         EndScissorMode();
+    }
+
+    /// <summary>A rounded rectangle cut to whole pixels of <paramref name="clip"/>, as a scissor there would show it.</summary>
+    private static void DrawClippedRounded(Rect rect, float radius, Rect clip, Color color)
+    {
+        var points = stackalloc Vector2[RoundedOutline.MaxPoints];
+        var scratch = stackalloc Vector2[RoundedOutline.MaxPoints];
+        var count = RoundedOutline.Build(rect, radius, clip, new Span<Vector2>(points, RoundedOutline.MaxPoints),
+            new Span<Vector2>(scratch, RoundedOutline.MaxPoints));
+        if (count >= 3)
+            DrawTriangleFan(points, count, color);
     }
 
     /// <summary>The part of the screen rectangle a horizontal or vertical fill covers (screen y grows down).</summary>
