@@ -20,14 +20,19 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
     // quad of room is memory of this process (steps of 512 held about 2.5 MiB spare on the largest maze).
     private const int QuadsStep = 64;
 
-    // Raylib's attribute locations (and buffer slots) for positions and colours.
+    // Raylib's attribute location (and buffer slot) for positions.
     private const int VertexBuffer = 0;
-    private const int ColorBuffer = 3;
-    private const int VboSlots = 4;
+    private const int VboSlots = 1;
 
-    // OpenGL's component types.
+    // OpenGL's component type.
     private const int GlShort = 0x1402;
-    private const int GlUnsignedByte = 0x1401;
+
+    /// <summary>
+    /// Quads a row of a part's colour texture holds. A face has one colour, so it is kept once, in a texture the
+    /// shader reads by vertex number, rather than on each of its four corners: under a software driver a corner's
+    /// bytes are this process's memory. Must match the baked shader's lookup.
+    /// </summary>
+    public const int ColorsPerRow = 256;
 
     /// <summary>
     /// Corners are stored as whole steps from the chunk's lowest corner in 16 bits (6 bytes a corner, not 12; the
@@ -40,7 +45,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
     private const float MaxSteps = short.MaxValue;
 
     private readonly Dictionary<ChunkKey, GpuChunk> _chunks = new();
-    private uint[] _vertexColors = new uint[4 * MinQuadsPerMesh];
+    private uint[] _quadColors = new uint[MinQuadsPerMesh];
     private PackedCorner[] _packedCorners = new PackedCorner[4 * MinQuadsPerMesh];
     private GpuChunk[] _visible = new GpuChunk[64];
     private float[] _distances = new float[64];
@@ -66,7 +71,8 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         for (var p = 0; p < parts; p++)
         {
             var first = p * MaxQuadsPerMesh;
-            chunk.Opaque &= Fill(ref chunk.Parts[p], ref chunk.Capacities[p], geometry, first, Math.Min(MaxQuadsPerMesh, quads - first));
+            chunk.Opaque &= Fill(ref chunk.Parts[p], ref chunk.Capacities[p], ref chunk.ColorTextures[p], geometry, first,
+                Math.Min(MaxQuadsPerMesh, quads - first));
         }
         chunk.UpwardQuads = geometry.UpwardQuadCount;
         chunk.Min = geometry.BoundsMin;
@@ -125,7 +131,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
                 DrawTops(chunk, material);
             else
                 for (var p = 0; p < chunk.PartCount; p++)
-                    DrawMesh(chunk.Parts[p], material, chunk.Unpack);
+                    DrawPart(chunk.Parts[p], chunk.ColorTextures[p], material, chunk.Unpack);
             _visible[i] = null!;
         }
         if (!blending)
@@ -139,7 +145,14 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
             return;
         var tops = chunk.Parts[0];
         tops.TriangleCount = chunk.UpwardQuads * 2;
-        DrawMesh(tops, material, chunk.Unpack);
+        DrawPart(tops, chunk.ColorTextures[0], material, chunk.Unpack);
+    }
+
+    /// <summary>The chunks have their material to themselves: its albedo map is pointed at the part's colours for each draw.</summary>
+    private static void DrawPart(Mesh mesh, uint colors, RaylibMaterial material, Matrix4x4 unpack)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = colors;
+        DrawMesh(mesh, material, unpack);
     }
 
     /// <summary>Unloads every chunk; the meshes can be filled again afterwards.</summary>
@@ -166,18 +179,17 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
     /// else makes the part anew, rounded up to a whole step: a dig changes a chunk by a few faces. True when every
     /// quad written has full alpha.
     /// </summary>
-    private bool Fill(ref Mesh mesh, ref int capacity, ChunkGeometry geometry, int firstQuad, int quads)
+    private bool Fill(ref Mesh mesh, ref int capacity, ref uint colorTexture, ChunkGeometry geometry, int firstQuad, int quads)
     {
         var corners = geometry.Corners.Slice(firstQuad * 4, quads * 4);
         var colors = geometry.Colors.Slice(firstQuad, quads);
-        if (_vertexColors.Length < quads * 4)
-            _vertexColors = new uint[Math.Max(quads * 4, _vertexColors.Length * 2)];
+        var colorRows = RowsFor(quads);
+        if (_quadColors.Length < colorRows * ColorsPerRow)
+            _quadColors = new uint[Math.Max(colorRows * ColorsPerRow, _quadColors.Length * 2)];
+        colors.CopyTo(_quadColors);
         var opaque = true;
         for (var q = 0; q < quads; q++)
-        {
-            _vertexColors.AsSpan(q * 4, 4).Fill(colors[q]);
             opaque &= colors[q] >> 24 == byte.MaxValue;
-        }
         if (_packedCorners.Length < quads * 4)
             _packedCorners = new PackedCorner[Math.Max(quads * 4, _packedCorners.Length * 2)];
         var origin = geometry.BoundsMin;
@@ -187,14 +199,15 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         if (quads > capacity)
         {
             if (capacity > 0)
-                Release(mesh);
+                Release(mesh, colorTexture);
             capacity = Math.Min(RoundUp(quads, QuadsStep), MaxQuadsPerMesh);
             mesh = Make(capacity);
+            colorTexture = Rlgl.LoadTexture(null, ColorsPerRow, RowsFor(capacity), PixelFormat.UncompressedR8G8B8A8, 1);
         }
         fixed (PackedCorner* vertices = _packedCorners)
             Rlgl.UpdateVertexBuffer(mesh.VboId[VertexBuffer], vertices, quads * 4 * sizeof(PackedCorner), 0);
-        fixed (uint* vertexColors = _vertexColors)
-            Rlgl.UpdateVertexBuffer(mesh.VboId[ColorBuffer], vertexColors, quads * 4 * sizeof(uint), 0);
+        fixed (uint* quadColors = _quadColors)
+            Rlgl.UpdateTexture(colorTexture, 0, 0, ColorsPerRow, colorRows, PixelFormat.UncompressedR8G8B8A8, quadColors);
         // Only the used quads are drawn; the rest of the buffers wait for a bigger rebuild.
         mesh.VertexCount = quads * 4;
         mesh.TriangleCount = quads * 2;
@@ -202,6 +215,8 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
     }
 
     private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
+
+    private static int RowsFor(int quads) => Math.Max(1, (quads + ColorsPerRow - 1) / ColorsPerRow);
 
     /// <summary>Steps a unit for the chunk's corners: the finest that still reaches across its bounds.</summary>
     private static float StepsOf(ChunkGeometry geometry)
@@ -212,7 +227,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
     }
 
     /// <summary>
-    /// A mesh with room for <paramref name="capacity"/> quads: positions and colours only, on the GPU only (under a
+    /// A mesh with room for <paramref name="capacity"/> quads: positions only, on the GPU only (under a
     /// software driver its buffers live in this process, so a CPU copy would count twice), drawn through the one
     /// shared index buffer. Raylib's own upload would add a texture-coordinate buffer the baked shader never reads.
     /// </summary>
@@ -225,9 +240,6 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         mesh.VboId[VertexBuffer] = Rlgl.LoadVertexBuffer(null, capacity * 4 * sizeof(PackedCorner), true);
         Rlgl.SetVertexAttribute(VertexBuffer, 3, GlShort, false, sizeof(PackedCorner), 0);
         Rlgl.EnableVertexAttribute(VertexBuffer);
-        mesh.VboId[ColorBuffer] = Rlgl.LoadVertexBuffer(null, capacity * 4 * sizeof(uint), true);
-        Rlgl.SetVertexAttribute(ColorBuffer, 4, GlUnsignedByte, true, 0, 0);
-        Rlgl.EnableVertexAttribute(ColorBuffer);
         // The element buffer binding belongs to the vertex array, so every mesh shares one.
         Rlgl.EnableVertexBufferElement(SharedIndices());
         Rlgl.DisableVertexArray();
@@ -260,12 +272,12 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
     }
 
     /// <summary>Frees what <see cref="Make"/> made; the shared indices stay.</summary>
-    private static void Release(Mesh mesh)
+    private static void Release(Mesh mesh, uint colorTexture)
     {
         Rlgl.UnloadVertexArray(mesh.VaoId);
         Rlgl.UnloadVertexBuffer(mesh.VboId[VertexBuffer]);
-        Rlgl.UnloadVertexBuffer(mesh.VboId[ColorBuffer]);
         MemFree(mesh.VboId);
+        Rlgl.UnloadTexture(colorTexture);
     }
 
     /// <summary>A corner in steps from the chunk's lowest corner.</summary>
@@ -284,6 +296,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
     {
         public Mesh[] Parts = new Mesh[1];
         public int[] Capacities = new int[1];
+        public uint[] ColorTextures = new uint[1];
         public int PartCount;
         public int UpwardQuads;
 
@@ -304,6 +317,7 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
             {
                 Array.Resize(ref Parts, parts);
                 Array.Resize(ref Capacities, parts);
+                Array.Resize(ref ColorTextures, parts);
             }
             PartCount = parts;
         }
@@ -319,8 +333,9 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         {
             if (Capacities[p] == 0)
                 return;
-            Release(Parts[p]);
+            Release(Parts[p], ColorTextures[p]);
             Capacities[p] = 0;
+            ColorTextures[p] = 0;
         }
     }
 }

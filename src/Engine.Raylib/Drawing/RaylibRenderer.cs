@@ -40,7 +40,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly LitShader _lit = new();
     private readonly VertexColorShader _unlit = new(VertexColorSurface.Textured);
     private readonly VertexColorShader _checkered = new(VertexColorSurface.Checker);
-    private readonly VertexColorShader _baked = new(VertexColorSurface.Plain);
+    private readonly VertexColorShader _baked = new(VertexColorSurface.QuadColors);
     private readonly EffectTextures _textures = new();
     private readonly ChunkMeshes _chunks = new();
     private readonly ChunkBaker _baker = new();

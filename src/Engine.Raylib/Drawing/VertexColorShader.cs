@@ -6,10 +6,10 @@ namespace Engine.Raylib.Drawing;
 
 /// <summary>
 /// Unlit: vertex colour (times its <see cref="VertexColorSurface"/>), faded by distance fog, mixed toward the screen tint. Draws geometry whose
-/// light is already in its vertex colours (baked chunks without a texture, since a texture read per pixel
-/// costs dearly on a software renderer; sprites with one) and effects (particles, trails). The textured and checkered
-/// variants take world-space vertices (Raylib's batch); the plain one places its vertices by the draw's model matrix,
-/// so the chunks can keep their corners compact and local.
+/// light is already in its colours (baked chunks without a texture per pixel, since a texture read per pixel
+/// costs dearly on a software renderer: their quads' colours are read once per corner; sprites with one) and effects
+/// (particles, trails). The textured and checkered variants take world-space vertices (Raylib's batch); the quad
+/// colour one places its vertices by the draw's model matrix, so the chunks can keep their corners compact and local.
 /// </summary>
 public sealed class VertexColorShader : IDisposable
 {
@@ -31,17 +31,20 @@ public sealed class VertexColorShader : IDisposable
         }
         """;
 
-    private const string PlacedVertexSource = """
+    // Each quad's four corners come in a row, so a corner's quad is its number over four; its colour waits in the
+    // bound texture, ChunkMeshes.ColorsPerRow quads a row.
+    private static readonly string QuadColorVertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
-        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
+        uniform sampler2D texture0;
         out vec4 fragColor;
         out vec3 fragWorld;
         void main()
         {
-            fragColor = vertexColor;
+            int quad = gl_VertexID / 4;
+            fragColor = texelFetch(texture0, ivec2(quad % {{ChunkMeshes.ColorsPerRow}}, quad / {{ChunkMeshes.ColorsPerRow}}), 0);
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -124,7 +127,7 @@ public sealed class VertexColorShader : IDisposable
             VertexColorSurface.Checker => CheckerFragmentSource,
             _ => PlainFragmentSource,
         };
-        Shader = LoadShaderFromMemory(surface == VertexColorSurface.Plain ? PlacedVertexSource : VertexSource, fragment);
+        Shader = LoadShaderFromMemory(surface == VertexColorSurface.QuadColors ? QuadColorVertexSource : VertexSource, fragment);
         if (!IsShaderValid(Shader))
             throw new InvalidOperationException("The vertex colour shader did not compile; OpenGL 3.3 is required.");
         _cameraPosition = GetShaderLocation(Shader, "cameraPosition");

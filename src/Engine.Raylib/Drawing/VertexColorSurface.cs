@@ -3,8 +3,11 @@ namespace Engine.Raylib.Drawing;
 /// <summary>What a <see cref="VertexColorShader"/> multiplies its vertex colour by.</summary>
 public enum VertexColorSurface
 {
-    /// <summary>Nothing: the colour as it stands.</summary>
-    Plain,
+    /// <summary>
+    /// Nothing, and the colour is not the vertex's but its quad's, read from the bound texture by the vertex's number
+    /// (<see cref="ChunkMeshes"/>' layout).
+    /// </summary>
+    QuadColors,
 
     /// <summary>The bound texture.</summary>
     Textured,
