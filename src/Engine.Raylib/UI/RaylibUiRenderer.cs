@@ -15,7 +15,11 @@ namespace Engine.Raylib.UI;
 /// </summary>
 public sealed unsafe class RaylibUiRenderer : IDisposable
 {
-    private const float RadialStepDegrees = 5f;
+    private const float MinStepDegrees = 5f;
+    private const float MaxStepDegrees = 45f;
+
+    // How far, in pixels, a fan's chord may fall inside an ellipse: well under what 4x multisampling can show.
+    private const float ArcError = 0.1f;
     private const int MaxFanPoints = 96;
 
     private readonly UiFonts _fonts;
@@ -33,6 +37,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         var items = ui.DrawItems;
         var shapes = GetShapesTexture();
         var shapesRectangle = GetShapesTextureRectangle();
+        DrawShapesFromFirstAtlas(items);
         for (var i = 0; i < items.Length; i++)
         {
             if (tint.Active && i == tint.Item)
@@ -60,6 +65,27 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
 
     public void Dispose() => _fonts.Dispose();
 
+    /// <summary>
+    /// The shapes before the first text draw from that text's atlas too: the batch starts with the texture the text
+    /// needs instead of changing to it there, one draw call less.
+    /// </summary>
+    private void DrawShapesFromFirstAtlas(ReadOnlySpan<UiDrawItem> items)
+    {
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Graphic is not TextLabel label || label.Utf8.Length == 0)
+                continue;
+            var pixels = PixelSize(label, item.ScreenRect, item.PixelsPerUnit, out _);
+            if (pixels < 1f)
+                continue;
+            var font = _fonts.For(pixels, label.Bold);
+            if (_fonts.TryGetSolid(font, out var solid))
+                SetShapesTexture(font.Texture, solid);
+            return;
+        }
+    }
+
     private static void DrawImage(Image image, Rect rect, Vector2 pixelsPerUnit, Color color)
     {
         var radius = image.CornerRadius * MathF.Min(pixelsPerUnit.X, pixelsPerUnit.Y);
@@ -82,11 +108,28 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
             DrawRectangleRec(ToRaylib(part), color);
             return;
         }
-        var x = (int)MathF.Floor(part.X);
-        var y = (int)MathF.Floor(part.Y);
-        BeginScissorMode(x, y, (int)MathF.Ceiling(part.XMax) - x, (int)MathF.Ceiling(part.YMax) - y);
+        var x = MathF.Floor(part.X);
+        var y = MathF.Floor(part.Y);
+        var pixels = new Rect(x, y, MathF.Ceiling(part.XMax) - x, MathF.Ceiling(part.YMax) - y);
+        if (image.Shape == ImageShape.Rectangle && rect.Width >= 1f && rect.Height >= 1f)
+        {
+            DrawClippedRounded(rect, radius, pixels, color);
+            return;
+        }
+        BeginScissorMode((int)x, (int)y, (int)pixels.Width, (int)pixels.Height);
         DrawShape(image.Shape, rect, radius, color);
         EndScissorMode();
+    }
+
+    /// <summary>A rounded rectangle cut to whole pixels of <paramref name="clip"/>, as a scissor there would show it.</summary>
+    private static void DrawClippedRounded(Rect rect, float radius, Rect clip, Color color)
+    {
+        var points = stackalloc Vector2[RoundedOutline.MaxPoints];
+        var scratch = stackalloc Vector2[RoundedOutline.MaxPoints];
+        var count = RoundedOutline.Build(rect, radius, clip, new Span<Vector2>(points, RoundedOutline.MaxPoints),
+            new Span<Vector2>(scratch, RoundedOutline.MaxPoints));
+        if (count >= 3)
+            DrawTriangleFan(points, count, color);
     }
 
     /// <summary>The part of the screen rectangle a horizontal or vertical fill covers (screen y grows down).</summary>
@@ -143,6 +186,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         var center = rect.Center;
         var half = rect.Size * 0.5f;
         var corner = MathF.Atan2(half.Y, half.X) * 180f / MathF.PI;
+        var step = StepDegrees(MathF.Max(half.X, half.Y));
         // Raylib wants the fan counter-clockwise on screen: outline points from the end angle back to the start.
         var count = 1;
         points[0] = center;
@@ -152,12 +196,21 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
             points[count++] = Outline(shape, center, half, angle);
             if (angle <= from || count == MaxFanPoints)
                 break;
-            var next = MathF.Max(angle - RadialStepDegrees, from);
+            var next = MathF.Max(angle - step, from);
             if (shape == ImageShape.Rectangle)
                 next = MathF.Max(next, PreviousCorner(angle, corner));
             angle = next;
         }
         DrawTriangleFan(points, count, color);
+    }
+
+    /// <summary>The widest step between fan points that keeps each chord within <see cref="ArcError"/> of the arc.</summary>
+    private static float StepDegrees(float radius)
+    {
+        if (radius <= ArcError)
+            return MaxStepDegrees;
+        var step = 2f * MathF.Acos(1f - ArcError / radius) * 180f / MathF.PI;
+        return Math.Clamp(step, MinStepDegrees, MaxStepDegrees);
     }
 
     private static Vector2 Outline(ImageShape shape, Vector2 center, Vector2 half, float degrees)
@@ -192,16 +245,10 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
     {
         if (label.Utf8.Length == 0)
             return;
-        var pixels = label.FontSize * pixelsPerUnit.Y;
-        var (width, height) = Measure(label);
-        if (label.AutoSize && width > 0f && height > 0f)
-        {
-            var fit = MathF.Min(rect.Width / width, rect.Height / height);
-            pixels = MathF.Max(MathF.Min(pixels, fit), label.MinFontSize * pixelsPerUnit.Y);
-        }
+        var pixels = PixelSize(label, rect, pixelsPerUnit, out var perPixel);
         if (pixels < 1f)
             return;
-        var size = new Vector2(width, height) * pixels;
+        var size = perPixel * pixels;
         var column = (int)label.Alignment % 3;
         var row = (int)label.Alignment / 3;
         var x = column switch { 0 => rect.X, 1 => rect.X + (rect.Width - size.X) * 0.5f, _ => rect.XMax - size.X };
@@ -212,6 +259,18 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         // The shapes that follow draw from a solid patch of this atlas: no change of texture, no extra draw call.
         if (GetShapesTexture().Id != font.Texture.Id && _fonts.TryGetSolid(font, out var solid))
             SetShapesTexture(font.Texture, solid);
+    }
+
+    /// <summary>The font size in pixels the label is drawn at, and its text's size per pixel of that.</summary>
+    private float PixelSize(TextLabel label, Rect rect, Vector2 pixelsPerUnit, out Vector2 perPixel)
+    {
+        var pixels = label.FontSize * pixelsPerUnit.Y;
+        var (width, height) = Measure(label);
+        perPixel = new Vector2(width, height);
+        if (!label.AutoSize || width <= 0f || height <= 0f)
+            return pixels;
+        var fit = MathF.Min(rect.Width / width, rect.Height / height);
+        return MathF.Max(MathF.Min(pixels, fit), label.MinFontSize * pixelsPerUnit.Y);
     }
 
     /// <summary>The text's size per pixel of font size, measured once per text change and kept while the label lives.</summary>
