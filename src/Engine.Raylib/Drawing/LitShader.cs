@@ -30,8 +30,7 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
+    private const string FragmentSource = "#version 330\n" + ViewUniforms.Glsl + """
         in vec3 fragNormal;
         in vec3 fragWorld;
         flat in vec4 fragColor;
@@ -39,27 +38,19 @@ public sealed class LitShader : IDisposable
         uniform vec3 towardLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform vec3 cameraPosition;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec4 tint;
         out vec4 finalColor;
         void main()
         {
             float diffuse = max(dot(normalize(fragNormal), towardLight), 0.0);
             vec3 lit = fragColor.rgb * (ambientColor + lightColor * diffuse) + fragEmission;
-            float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
-            finalColor = vec4(mix(mix(lit, fogColor, fog), tint.rgb, tint.a), fragColor.a);
+            finalColor = fogAndTint(lit, fragColor.a, fragWorld);
         }
         """;
 
     private readonly int _towardLight;
     private readonly int _lightColor;
     private readonly int _ambientColor;
-    private readonly int _cameraPosition;
-    private readonly int _fogColor;
-    private readonly int _fogRange;
-    private readonly int _tint;
+    private readonly ViewUniforms _view;
 
     /// <summary>Needs the window (and its graphics context) to be open.</summary>
     public LitShader()
@@ -70,10 +61,7 @@ public sealed class LitShader : IDisposable
         _towardLight = GetShaderLocation(Shader, "towardLight");
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _ambientColor = GetShaderLocation(Shader, "ambientColor");
-        _cameraPosition = GetShaderLocation(Shader, "cameraPosition");
-        _fogColor = GetShaderLocation(Shader, "fogColor");
-        _fogRange = GetShaderLocation(Shader, "fogRange");
-        _tint = GetShaderLocation(Shader, "tint");
+        _view = new ViewUniforms(Shader);
         PositionLocation = GetShaderLocationAttrib(Shader, "vertexPosition");
         NormalLocation = GetShaderLocationAttrib(Shader, "vertexNormal");
         ColorLocation = GetShaderLocationAttrib(Shader, "vertexColor");
@@ -98,13 +86,7 @@ public sealed class LitShader : IDisposable
     }
 
     /// <summary>The camera, the fog and the screen tint (colour, and in w how far to mix toward it) of this frame.</summary>
-    public void SetView(Vector3 cameraPosition, in FogSettings fog, Vector4 tint)
-    {
-        SetShaderValue(Shader, _cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _fogColor, fog.Color, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _fogRange, new Vector2(fog.Start, fog.End), ShaderUniformDataType.Vec2);
-        SetShaderValue(Shader, _tint, tint, ShaderUniformDataType.Vec4);
-    }
+    public void SetView(Vector3 cameraPosition, in FogSettings fog, Vector4 tint) => _view.Set(Shader, cameraPosition, fog, tint);
 
     public void Dispose() => UnloadShader(Shader);
 }

@@ -50,38 +50,26 @@ public sealed class VertexColorShader : IDisposable
         }
         """;
 
-    private const string TexturedFragmentSource = """
-        #version 330
+    private const string TexturedFragmentSource = "#version 330\n" + ViewUniforms.Glsl + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragWorld;
         uniform sampler2D texture0;
-        uniform vec3 cameraPosition;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec4 tint;
         out vec4 finalColor;
         void main()
         {
             vec4 color = texture(texture0, fragTexCoord) * fragColor;
-            float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
-            finalColor = vec4(mix(mix(color.rgb, fogColor, fog), tint.rgb, tint.a), color.a);
+            finalColor = fogAndTint(color.rgb, color.a, fragWorld);
         }
         """;
 
-    private const string PlainFragmentSource = """
-        #version 330
+    private const string PlainFragmentSource = "#version 330\n" + ViewUniforms.Glsl + """
         in vec4 fragColor;
         in vec3 fragWorld;
-        uniform vec3 cameraPosition;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec4 tint;
         out vec4 finalColor;
         void main()
         {
-            float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
-            finalColor = vec4(mix(mix(fragColor.rgb, fogColor, fog), tint.rgb, tint.a), fragColor.a);
+            finalColor = fogAndTint(fragColor.rgb, fragColor.a, fragWorld);
         }
         """;
 
@@ -89,15 +77,10 @@ public sealed class VertexColorShader : IDisposable
     // footprint (the product of two filtered square waves, whose integral is a triangle wave) and never sharper than
     // one 32nd of a square: it looks as a mipmapped 64-texel checker texture did, for a few sums instead of eight
     // filtered texel reads.
-    private const string CheckerFragmentSource = """
-        #version 330
+    private const string CheckerFragmentSource = "#version 330\n" + ViewUniforms.Glsl + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragWorld;
-        uniform vec3 cameraPosition;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec4 tint;
         out vec4 finalColor;
         const float grey = 222.0 / 255.0;
         vec2 wave(vec2 x) { return 1.0 - abs(1.0 - mod(x, 2.0)); }
@@ -108,15 +91,11 @@ public sealed class VertexColorShader : IDisposable
             vec2 sign = (wave(squares + 0.5 * width) - wave(squares - 0.5 * width)) / width;
             float white = 0.5 + 0.5 * sign.x * sign.y;
             vec3 color = fragColor.rgb * mix(grey, 1.0, white);
-            float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
-            finalColor = vec4(mix(mix(color, fogColor, fog), tint.rgb, tint.a), fragColor.a);
+            finalColor = fogAndTint(color, fragColor.a, fragWorld);
         }
         """;
 
-    private readonly int _cameraPosition;
-    private readonly int _fogColor;
-    private readonly int _fogRange;
-    private readonly int _tint;
+    private readonly ViewUniforms _view;
 
     /// <summary>Needs the window (and its graphics context) to be open.</summary>
     public VertexColorShader(VertexColorSurface surface)
@@ -130,22 +109,13 @@ public sealed class VertexColorShader : IDisposable
         Shader = LoadShaderFromMemory(surface == VertexColorSurface.QuadColors ? QuadColorVertexSource : VertexSource, fragment);
         if (!IsShaderValid(Shader))
             throw new InvalidOperationException("The vertex colour shader did not compile; OpenGL 3.3 is required.");
-        _cameraPosition = GetShaderLocation(Shader, "cameraPosition");
-        _fogColor = GetShaderLocation(Shader, "fogColor");
-        _fogRange = GetShaderLocation(Shader, "fogRange");
-        _tint = GetShaderLocation(Shader, "tint");
+        _view = new ViewUniforms(Shader);
     }
 
     public Shader Shader { get; }
 
     /// <summary>The camera, the fog and the screen tint (colour, and in w how far to mix toward it) of this frame.</summary>
-    public void SetView(Vector3 cameraPosition, in FogSettings fog, Vector4 tint)
-    {
-        SetShaderValue(Shader, _cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _fogColor, fog.Color, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _fogRange, new Vector2(fog.Start, fog.End), ShaderUniformDataType.Vec2);
-        SetShaderValue(Shader, _tint, tint, ShaderUniformDataType.Vec4);
-    }
+    public void SetView(Vector3 cameraPosition, in FogSettings fog, Vector4 tint) => _view.Set(Shader, cameraPosition, fog, tint);
 
     public void Dispose() => UnloadShader(Shader);
 }
