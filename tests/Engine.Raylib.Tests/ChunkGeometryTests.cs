@@ -40,6 +40,41 @@ public sealed class ChunkGeometryTests
         }
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1, 1)]
+    [InlineData(ChunkGeometry.MaxQuadSpan, 0.5f, 1, 1)]
+    [InlineData(ChunkGeometry.MaxQuadSpan + 0.01f, 0.5f, 2, 1)]
+    [InlineData(30f, 20f, 8, 5)]
+    public void A_long_quad_is_stored_as_equal_pieces_that_tile_it_with_its_colour_and_winding(float width, float depth, int across, int along)
+    {
+        var geometry = new ChunkGeometry();
+        geometry.Clear();
+        var a = new Vector3(-3f, 0.5f, 2f);
+        var u = new Vector3(width, 0f, 0f);
+        var v = new Vector3(0f, 0f, depth);
+        geometry.AddQuad(a, a + u, a + u + v, a + v, 0xff336699u, upward: true);
+        geometry.Finish();
+
+        Assert.Equal(across * along, geometry.QuadCount);
+        Assert.Equal(across * along, geometry.UpwardQuadCount);
+        var area = 0f;
+        for (var q = 0; q < geometry.QuadCount; q++)
+        {
+            Assert.Equal(0xff336699u, geometry.Colors[q]);
+            var corners = geometry.Corners.Slice(q * 4, 4);
+            var edgeU = corners[1] - corners[0];
+            var edgeV = corners[3] - corners[0];
+            Assert.True(MathF.Max(edgeU.Length(), edgeV.Length()) <= ChunkGeometry.MaxQuadSpan + 1e-4f);
+            Assert.Equal(width / across, edgeU.X, 4);
+            Assert.Equal(depth / along, edgeV.Z, 4);
+            Assert.True(Vector3.Distance(corners[0] + edgeU + edgeV, corners[2]) < 1e-4f);
+            area += Vector3.Cross(edgeU, edgeV).Length();
+        }
+        Assert.Equal(width * depth, area, 2);
+        Assert.Equal(a, geometry.Corners[0]);
+        Assert.True(Vector3.Distance(a + u + v, geometry.Corners[geometry.QuadCount * 4 - 2]) < 1e-4f);
+    }
+
     [Fact]
     public void A_cleared_geometry_holds_only_the_next_chunk()
     {

@@ -6,10 +6,17 @@ namespace Engine.Raylib.Baking;
 /// The faces of one chunk as quads: four world-space corners each, in winding order, with one packed RGBA colour
 /// per quad. Upward faces come first (<see cref="UpwardQuadCount"/>): they fill one buffer from its start while the
 /// others fill it from its end, until <see cref="Finish"/> puts those after them in the order they came. The buffer
-/// grows once and is reused for every chunk built.
+/// grows once and is reused for every chunk built. A face longer than <see cref="MaxQuadSpan"/> is stored as equal
+/// pieces.
 /// </summary>
 public sealed class ChunkGeometry
 {
+    /// <summary>
+    /// The longest edge a stored quad has: what is worked out per corner (the fog, from the distance to the camera)
+    /// then stays within a fraction of a colour step of what each point inside it would give.
+    /// </summary>
+    public const float MaxQuadSpan = 4f;
+
     private Vector3[] _corners = new Vector3[4 * 1024];
     private uint[] _colors = new uint[1024];
     private int _upward;
@@ -40,7 +47,34 @@ public sealed class ChunkGeometry
         BoundsMax = new Vector3(float.MinValue);
     }
 
+    /// <summary>Adds a flat quad with corners a, b, c, d in winding order, in pieces when it is large.</summary>
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, uint color, bool upward = false)
+    {
+        var across = Pieces(MathF.Max(Vector3.Distance(a, b), Vector3.Distance(d, c)));
+        var along = Pieces(MathF.Max(Vector3.Distance(a, d), Vector3.Distance(b, c)));
+        if (across == 1 && along == 1)
+        {
+            Store(a, b, c, d, color, upward);
+            return;
+        }
+        for (var j = 0; j < along; j++)
+        {
+            float t0 = (float)j / along, t1 = (float)(j + 1) / along;
+            for (var i = 0; i < across; i++)
+            {
+                float s0 = (float)i / across, s1 = (float)(i + 1) / across;
+                Store(Point(a, b, c, d, s0, t0), Point(a, b, c, d, s1, t0), Point(a, b, c, d, s1, t1), Point(a, b, c, d, s0, t1), color, upward);
+            }
+        }
+    }
+
+    private static int Pieces(float length) => Math.Max(1, (int)MathF.Ceiling(length / MaxQuadSpan));
+
+    /// <summary>The point at <paramref name="s"/> along a→b (and d→c) and <paramref name="t"/> along a→d.</summary>
+    private static Vector3 Point(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float s, float t) =>
+        Vector3.Lerp(Vector3.Lerp(a, b, s), Vector3.Lerp(d, c, s), t);
+
+    private void Store(Vector3 a, Vector3 b, Vector3 c, Vector3 d, uint color, bool upward)
     {
         if (_upward + _others == _colors.Length)
             Grow();

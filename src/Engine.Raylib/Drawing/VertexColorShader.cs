@@ -32,20 +32,21 @@ public sealed class VertexColorShader : IDisposable
         """;
 
     // Each quad's four corners come in a row, so a corner's quad is its number over four; its colour waits in the
-    // bound texture, ChunkMeshes.ColorsPerRow quads a row.
-    private static readonly string QuadColorVertexSource = $$"""
-        #version 330
+    // bound texture, ChunkMeshes.ColorsPerRow quads a row. Baked faces are small, so their fog is worked out per
+    // corner: most of the screen is theirs, and a software rasteriser pays for every value it works out per sample.
+    private static readonly string QuadColorVertexSource = "#version 330\n" + ViewUniforms.VertexGlsl + $$"""
         in vec3 vertexPosition;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform sampler2D texture0;
         out vec4 fragColor;
-        out vec3 fragWorld;
+        out float fragFog;
         void main()
         {
             int quad = gl_VertexID / 4;
-            fragColor = texelFetch(texture0, ivec2(quad % {{ChunkMeshes.ColorsPerRow}}, quad / {{ChunkMeshes.ColorsPerRow}}), 0);
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec4 color = texelFetch(texture0, ivec2(quad % {{ChunkMeshes.ColorsPerRow}}, quad / {{ChunkMeshes.ColorsPerRow}}), 0);
+            fragColor = vec4(tinted(color.rgb), color.a);
+            fragFog = fogAmount((matModel * vec4(vertexPosition, 1.0)).xyz);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -63,13 +64,13 @@ public sealed class VertexColorShader : IDisposable
         }
         """;
 
-    private const string PlainFragmentSource = "#version 330\n" + ViewUniforms.Glsl + """
+    private const string QuadColorFragmentSource = "#version 330\n" + ViewUniforms.SplitFragmentGlsl + """
         in vec4 fragColor;
-        in vec3 fragWorld;
+        in float fragFog;
         out vec4 finalColor;
         void main()
         {
-            finalColor = fogAndTint(fragColor.rgb, fragColor.a, fragWorld);
+            finalColor = fogAndTint(fragColor.rgb, fragColor.a, fragFog);
         }
         """;
 
@@ -104,7 +105,7 @@ public sealed class VertexColorShader : IDisposable
         {
             VertexColorSurface.Textured => TexturedFragmentSource,
             VertexColorSurface.Checker => CheckerFragmentSource,
-            _ => PlainFragmentSource,
+            _ => QuadColorFragmentSource,
         };
         Shader = LoadShaderFromMemory(surface == VertexColorSurface.QuadColors ? QuadColorVertexSource : VertexSource, fragment);
         if (!IsShaderValid(Shader))

@@ -6,7 +6,8 @@ namespace Engine.Raylib.Drawing;
 
 /// <summary>
 /// The last step every scene shader's fragments share: distance fog from the camera, then the mix toward the screen
-/// tint; the GLSL that does it and the uniforms that feed it, set once a frame.
+/// tint; the GLSL that does it and the uniforms that feed it, set once a frame. Geometry of small faces can take the
+/// cheaper split form instead (<see cref="VertexGlsl"/>, <see cref="SplitFragmentGlsl"/>).
 /// </summary>
 public readonly struct ViewUniforms
 {
@@ -24,10 +25,46 @@ public readonly struct ViewUniforms
 
         """;
 
+    /// <summary>
+    /// Declarations for a vertex shader, after its version line: <c>fogAmount(world)</c>, how far fog covers a corner,
+    /// unclamped, and <c>tinted(color)</c>, the colour mixed toward the tint. Over a face much smaller than its
+    /// distance from the camera the unclamped amount is as good as linear, so corners can hand it on to be
+    /// interpolated and clamped per fragment: no distance per fragment, and two values fewer to interpolate.
+    /// </summary>
+    public const string VertexGlsl = """
+        uniform vec3 cameraPosition;
+        uniform vec2 fogRange;
+        uniform vec4 tint;
+        float fogAmount(vec3 world)
+        {
+            return (distance(world, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4);
+        }
+        vec3 tinted(vec3 color)
+        {
+            return mix(color, tint.rgb, tint.a);
+        }
+
+        """;
+
+    /// <summary>
+    /// Declarations for the fragment shader after <see cref="VertexGlsl"/>: <c>fogAndTint(tintedColor, alpha, fogAmount)</c>.
+    /// Mixing toward the tint is linear, so the tinted colour fogged toward the tinted fog colour is the same as
+    /// fogging first and tinting after.
+    /// </summary>
+    public const string SplitFragmentGlsl = """
+        uniform vec3 tintedFogColor;
+        vec4 fogAndTint(vec3 tintedColor, float alpha, float fogAmount)
+        {
+            return vec4(mix(tintedColor, tintedFogColor, clamp(fogAmount, 0.0, 1.0)), alpha);
+        }
+
+        """;
+
     private readonly int _cameraPosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
     private readonly int _tint;
+    private readonly int _tintedFogColor;
 
     public ViewUniforms(Shader shader)
     {
@@ -35,6 +72,7 @@ public readonly struct ViewUniforms
         _fogColor = GetShaderLocation(shader, "fogColor");
         _fogRange = GetShaderLocation(shader, "fogRange");
         _tint = GetShaderLocation(shader, "tint");
+        _tintedFogColor = GetShaderLocation(shader, "tintedFogColor");
     }
 
     /// <summary>The camera, the fog and the screen tint (colour, and in w how far to mix toward it) of this frame.</summary>
@@ -44,5 +82,6 @@ public readonly struct ViewUniforms
         SetShaderValue(shader, _fogColor, fog.Color, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, _fogRange, new Vector2(fog.Start, fog.End), ShaderUniformDataType.Vec2);
         SetShaderValue(shader, _tint, tint, ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, _tintedFogColor, Vector3.Lerp(fog.Color, new Vector3(tint.X, tint.Y, tint.Z), tint.W), ShaderUniformDataType.Vec3);
     }
 }
