@@ -84,6 +84,36 @@ public class LitCornersTests
         Assert.Equal(0, corners.CornerCount);
     }
 
+    // The triangle (0,0,0), (1,0,0), (0,1,0) winds counter-clockwise seen from +Z.
+    [Theory]
+    [InlineData(0f, 0f, 5f, false, new ushort[] { 0, 1, 2, 5, 4, 3, 6, 7, 8 })]
+    [InlineData(0.2f, 0.3f, 5f, true, new ushort[] { 0, 1, 2, 6, 7, 8 })]
+    [InlineData(3f, -2f, 0.5f, true, new ushort[] { 0, 1, 2, 6, 7, 8 })]
+    [InlineData(0.2f, 0.3f, -5f, true, new ushort[] { 5, 4, 3 })]
+    [InlineData(0.2f, 0.3f, 0f, true, new ushort[0])]
+    public void With_a_viewer_only_triangles_winding_counter_clockwise_as_it_sees_them_are_kept(float x, float y, float z, bool viewer, ushort[] expected)
+    {
+        var corners = new LitCorners();
+        if (viewer)
+            corners.Viewer = new Vector3(x, y, z);
+        corners.Add(Positions, Normals, Triangle, Matrix4x4.Identity, OpaqueRed, Vector3.Zero);
+        corners.Add(Positions, Normals, [2, 1, 0], Matrix4x4.Identity, OpaqueRed, Vector3.Zero);
+        corners.Add(Positions, Normals, default, Matrix4x4.Identity, OpaqueRed, Vector3.Zero);
+
+        Assert.Equal(expected, corners.Indices.ToArray());
+        Assert.Equal(9, corners.CornerCount);
+    }
+
+    [Fact]
+    public void A_mirrored_part_is_kept_by_how_its_placed_triangles_wind_not_by_its_own()
+    {
+        var corners = new LitCorners { Viewer = new Vector3(0.2f, 0.3f, 5f) };
+        corners.Add(Positions, Normals, Triangle, Matrix4x4.CreateScale(-1f, 1f, 1f), OpaqueRed, Vector3.Zero);
+        corners.Add(Positions, Normals, [2, 1, 0], Matrix4x4.CreateScale(-1f, 1f, 1f), OpaqueRed, Vector3.Zero);
+
+        Assert.Equal([5, 4, 3], corners.Indices.ToArray());
+    }
+
     [Fact]
     public void A_draw_holds_as_many_corners_as_16_bit_indices_reach_and_refuses_more()
     {

@@ -7,7 +7,8 @@ namespace Engine.Raylib.Drawing;
 /// The corners and triangles of lit parts gathered for one draw, placed in world space: each corner's normal is
 /// turned by the inverse transpose of its part's placement (so a squashed part still shades right) and carries
 /// the part's colour and glow. Indices are 16-bit, so one draw holds at most <see cref="MaxCorners"/> corners.
-/// Pure code: no graphics calls.
+/// With a <see cref="Viewer"/>, triangles turned away from it are left out here: culling would drop them anyway,
+/// and a software driver pays for each triangle it is handed whether it shows or not. Pure code: no graphics calls.
 /// </summary>
 public sealed class LitCorners
 {
@@ -17,6 +18,12 @@ public sealed class LitCorners
     private ushort[] _indices = new ushort[8192];
 
     public int CornerCount { get; private set; }
+
+    /// <summary>
+    /// The camera's position, or null to keep every triangle. A kept triangle winds counter-clockwise, (b − a) × (c − a)
+    /// pointing out, as seen from the viewer: Raylib's meshes wind so on their outsides, and the renderer culls the rest.
+    /// </summary>
+    public Vector3? Viewer { get; set; }
 
     public int IndexCount { get; private set; }
 
@@ -56,14 +63,28 @@ public sealed class LitCorners
             corner.Color = color;
         }
         var first = CornerCount;
-        if (indices.IsEmpty)
-            for (var i = 0; i < triangles; i++)
-                _indices[IndexCount + i] = (ushort)(first + i);
+        var kept = 0;
+        if (Viewer is { } viewer)
+        {
+            for (var i = 0; i < triangles; i += 3)
+            {
+                int a = indices.IsEmpty ? i : indices[i], b = indices.IsEmpty ? i + 1 : indices[i + 1], c = indices.IsEmpty ? i + 2 : indices[i + 2];
+                var pa = _corners[first + a].Position;
+                if (Vector3.Dot(Vector3.Cross(_corners[first + b].Position - pa, _corners[first + c].Position - pa), viewer - pa) <= 0f)
+                    continue;
+                _indices[IndexCount + kept++] = (ushort)(first + a);
+                _indices[IndexCount + kept++] = (ushort)(first + b);
+                _indices[IndexCount + kept++] = (ushort)(first + c);
+            }
+        }
+        else if (indices.IsEmpty)
+            for (; kept < triangles; kept++)
+                _indices[IndexCount + kept] = (ushort)(first + kept);
         else
-            for (var i = 0; i < triangles; i++)
-                _indices[IndexCount + i] = (ushort)(first + indices[i]);
+            for (; kept < triangles; kept++)
+                _indices[IndexCount + kept] = (ushort)(first + indices[kept]);
         CornerCount += positions.Length;
-        IndexCount += triangles;
+        IndexCount += kept;
         Translucent |= color >> 24 != byte.MaxValue;
     }
 

@@ -33,6 +33,12 @@ public sealed unsafe class MeshBatch : IDisposable
         _material = material;
     }
 
+    /// <summary>The camera's position: triangles turned away from it are not handed to the driver.</summary>
+    public Vector3 Viewer
+    {
+        set => _corners.Viewer = value;
+    }
+
     /// <summary>Adds <paramref name="mesh"/> (with its CPU copy) placed by <paramref name="world"/>.</summary>
     public void Add(in Mesh mesh, in Matrix4x4 world, Color color, Vector3 emission)
     {

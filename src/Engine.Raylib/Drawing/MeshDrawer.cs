@@ -49,6 +49,7 @@ public sealed class MeshDrawer : IDisposable
 
     public void Draw(RenderList<MeshRenderer> renderers, in ViewState view)
     {
+        _batch.Viewer = view.Position;
         for (var i = 0; i < renderers.Count; i++)
             DrawOne(renderers[i], view);
     }
