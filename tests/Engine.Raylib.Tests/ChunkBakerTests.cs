@@ -341,7 +341,7 @@ public sealed class ChunkBakerTests : IDisposable
     }
 
     [Fact]
-    public void Upward_faces_come_first_in_a_chunk_and_many_chunks_rebuild_at_once()
+    public void A_chunk_s_faces_are_stored_by_group_and_many_chunks_rebuild_at_once()
     {
         // Enough full chunks to be built on all cores: every cell a cube, so each chunk shows its tops, its bottoms
         // and only the sides round its own edge where no neighbouring chunk stands.
@@ -359,9 +359,14 @@ public sealed class ChunkBakerTests : IDisposable
         Assert.Equal(chunks * 2 * cells + 2 * (chunks * ChunkKey.Size + ChunkKey.Size), geometries.Seen.Sum(c => c.Normals.Length));
         Assert.All(geometries.Seen, chunk =>
         {
-            Assert.Equal(cells, chunk.Upward);
-            Assert.All(chunk.Normals.Take(chunk.Upward), n => Assert.True(n.Y > 0.99f));
-            Assert.All(chunk.Normals.Skip(chunk.Upward), n => Assert.True(n.Y < 0.5f));
+            Assert.Equal(cells, chunk.Groups.Count(g => g == FaceGroup.Up));
+            Assert.Equal(cells, chunk.Groups.Count(g => g == FaceGroup.Down));
+            Assert.Equal(chunk.Groups.Order(), chunk.Groups);
+            for (var q = 0; q < chunk.Normals.Length; q++)
+            {
+                var expected = chunk.Groups[q] == FaceGroup.Up ? Vector3.UnitY : ChunkGeometry.GroupDirection(chunk.Groups[q]);
+                Assert.True(Vector3.Distance(expected, chunk.Normals[q]) < 1e-4f, $"quad {q} of {chunk.Groups[q]} faces {chunk.Normals[q]}");
+            }
         });
     }
 
@@ -390,18 +395,22 @@ public sealed class ChunkBakerTests : IDisposable
         }
     }
 
-    /// <summary>Keeps each uploaded chunk's face normals in order and its count of upward faces.</summary>
+    /// <summary>Keeps each uploaded chunk's face normals in order and the group each face is stored in.</summary>
     private sealed class GeometryRecorder : IChunkSink
     {
-        public List<(Vector3[] Normals, int Upward)> Seen { get; } = new();
+        public List<(Vector3[] Normals, FaceGroup[] Groups)> Seen { get; } = new();
 
         public void Upload(ChunkKey key, ChunkGeometry geometry)
         {
             var corners = geometry.Corners;
             var normals = new Vector3[geometry.QuadCount];
+            var groups = new FaceGroup[geometry.QuadCount];
             for (var q = 0; q < normals.Length; q++)
                 normals[q] = Vector3.Normalize(Vector3.Cross(corners[q * 4 + 1] - corners[q * 4], corners[q * 4 + 2] - corners[q * 4]));
-            Seen.Add((normals, geometry.UpwardQuadCount));
+            for (var g = FaceGroup.Ground; g <= FaceGroup.Down; g++)
+                for (var q = geometry.GroupStart(g); q < geometry.GroupStart(g) + geometry.GroupQuadCount(g); q++)
+                    groups[q] = g;
+            Seen.Add((normals, groups));
         }
 
         public void Remove(ChunkKey key)

@@ -11,7 +11,7 @@ namespace Engine.Raylib.Baking;
 /// narrow gap between them (which lies in shadow), and its top or bottom where a cube as wide rests on it or under
 /// it; its sides count by the axis they turn nearest to; a face turned down at or under the registry's ground height is
 /// left out too, as no camera looks up at it. Colour, glow and the light's shading of each face go into its vertex
-/// colour; upward faces come first in each chunk, so a far chunk can be drawn by its tops alone. Renderers come
+/// colour; each chunk's faces are grouped by which way they face (<see cref="FaceGroup"/>). Renderers come
 /// in through <see cref="Apply"/> (or the registry's change queue through <see cref="ApplyChanges"/>); a change
 /// marks the chunks it touches dirty, and <see cref="Rebuild(IChunkSink)"/> rebuilds each dirty chunk once, many of them in
 /// parallel (or, under a budget, the nearest first and the rest on later calls). Static renderers of other shapes are listed as <see cref="GetUnbaked">unbaked</see> for drawing one
@@ -496,6 +496,7 @@ public sealed class ChunkBaker
         var chunk = _building[_batchStart + i];
         var geometry = _geometries[i];
         geometry.Clear();
+        geometry.Ground = _ground;
         Span<Vector3> vertices = stackalloc Vector3[8];
         Span<Vector3> normals = stackalloc Vector3[CubeFace.Count];
         for (var c = 0; c < chunk.Count; c++)

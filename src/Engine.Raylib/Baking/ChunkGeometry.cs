@@ -4,10 +4,9 @@ namespace Engine.Raylib.Baking;
 
 /// <summary>
 /// The faces of one chunk as quads: four world-space corners each, in winding order, with one packed RGBA colour
-/// per quad. Upward faces come first (<see cref="UpwardQuadCount"/>): they fill one buffer from its start while the
-/// others fill it from its end, until <see cref="Finish"/> puts those after them in the order they came. The buffer
-/// grows once and is reused for every chunk built. A face longer than <see cref="MaxQuadSpan"/> is stored as equal
-/// pieces.
+/// per quad. <see cref="Finish"/> sorts them by <see cref="FaceGroup"/>, each group's in the order they came, and
+/// notes where each group lies along its axis. The buffers grow once and are reused for every chunk built. A face
+/// longer than <see cref="MaxQuadSpan"/> is stored as equal pieces.
 /// </summary>
 public sealed class ChunkGeometry
 {
@@ -17,15 +16,25 @@ public sealed class ChunkGeometry
     /// </summary>
     public const float MaxQuadSpan = 4f;
 
+    public const int GroupCount = (int)FaceGroup.Down + 1;
+
+    // How far a face may lie off its axis, or above the ground, and still count as on it.
+    private const float AxisTolerance = 1e-4f;
+    private const float GroundTolerance = 1e-3f;
+
+    private Vector3[] _added = new Vector3[4 * 1024];
+    private uint[] _addedColors = new uint[1024];
+    private byte[] _addedGroups = new byte[1024];
     private Vector3[] _corners = new Vector3[4 * 1024];
     private uint[] _colors = new uint[1024];
-    private int _upward;
-    private int _others;
+    private readonly int[] _groupStarts = new int[GroupCount + 1];
+    private readonly float[] _groupPlanes = new float[GroupCount];
+    private int _count;
 
     public int QuadCount { get; private set; }
 
-    /// <summary>The first quads, up to here, face upwards: a far chunk is drawn by them alone.</summary>
-    public int UpwardQuadCount { get; private set; }
+    /// <summary>Upward faces no higher than this are put in <see cref="FaceGroup.Ground"/>; set before adding quads.</summary>
+    public float Ground { get; set; } = float.NegativeInfinity;
 
     public Vector3 BoundsMin { get; private set; }
 
@@ -37,24 +46,49 @@ public sealed class ChunkGeometry
     /// <summary>8-bit R, G, B, A from the lowest byte up.</summary>
     public ReadOnlySpan<uint> Colors => _colors.AsSpan(0, QuadCount);
 
+    /// <summary>After <see cref="Finish"/>: the first quad of <paramref name="group"/>.</summary>
+    public int GroupStart(FaceGroup group) => _groupStarts[(int)group];
+
+    /// <summary>After <see cref="Finish"/>: how many quads <paramref name="group"/> holds.</summary>
+    public int GroupQuadCount(FaceGroup group) => _groupStarts[(int)group + 1] - _groupStarts[(int)group];
+
+    /// <summary>
+    /// After <see cref="Finish"/>, for the groups along an axis (±X, ±Z, −Y): the lowest of the group's faces'
+    /// positions along its outward direction. A camera no further that way than this sees all of them from behind.
+    /// </summary>
+    public float GroupPlane(FaceGroup group) => _groupPlanes[(int)group];
+
+    /// <summary>The outward direction of a group along an axis; zero for the others.</summary>
+    public static Vector3 GroupDirection(FaceGroup group) => group switch
+    {
+        FaceGroup.PlusX => Vector3.UnitX,
+        FaceGroup.MinusX => -Vector3.UnitX,
+        FaceGroup.PlusZ => Vector3.UnitZ,
+        FaceGroup.MinusZ => -Vector3.UnitZ,
+        FaceGroup.Down => -Vector3.UnitY,
+        _ => Vector3.Zero,
+    };
+
     public void Clear()
     {
-        _upward = 0;
-        _others = 0;
+        _count = 0;
         QuadCount = 0;
-        UpwardQuadCount = 0;
         BoundsMin = new Vector3(float.MaxValue);
         BoundsMax = new Vector3(float.MinValue);
     }
 
-    /// <summary>Adds a flat quad with corners a, b, c, d in winding order, in pieces when it is large.</summary>
+    /// <summary>
+    /// Adds a flat quad with corners a, b, c, d in winding order, (b − a) × (c − a) pointing out, in pieces when it
+    /// is large. <paramref name="upward"/> puts it with the tops.
+    /// </summary>
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, uint color, bool upward = false)
     {
+        var group = GroupOf(a, b, c, d, upward);
         var across = Pieces(MathF.Max(Vector3.Distance(a, b), Vector3.Distance(d, c)));
         var along = Pieces(MathF.Max(Vector3.Distance(a, d), Vector3.Distance(b, c)));
         if (across == 1 && along == 1)
         {
-            Store(a, b, c, d, color, upward);
+            Store(a, b, c, d, color, group);
             return;
         }
         for (var j = 0; j < along; j++)
@@ -63,47 +97,41 @@ public sealed class ChunkGeometry
             for (var i = 0; i < across; i++)
             {
                 float s0 = (float)i / across, s1 = (float)(i + 1) / across;
-                Store(Point(a, b, c, d, s0, t0), Point(a, b, c, d, s1, t0), Point(a, b, c, d, s1, t1), Point(a, b, c, d, s0, t1), color, upward);
+                Store(Point(a, b, c, d, s0, t0), Point(a, b, c, d, s1, t0), Point(a, b, c, d, s1, t1), Point(a, b, c, d, s0, t1), color, group);
             }
         }
     }
 
-    private static int Pieces(float length) => Math.Max(1, (int)MathF.Ceiling(length / MaxQuadSpan));
-
-    /// <summary>The point at <paramref name="s"/> along a→b (and d→c) and <paramref name="t"/> along a→d.</summary>
-    private static Vector3 Point(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float s, float t) =>
-        Vector3.Lerp(Vector3.Lerp(a, b, s), Vector3.Lerp(d, c, s), t);
-
-    private void Store(Vector3 a, Vector3 b, Vector3 c, Vector3 d, uint color, bool upward)
-    {
-        if (_upward + _others == _colors.Length)
-            Grow();
-        var quad = upward ? _upward++ : _colors.Length - 1 - _others++;
-        var at = quad * 4;
-        _corners[at] = a;
-        _corners[at + 1] = b;
-        _corners[at + 2] = c;
-        _corners[at + 3] = d;
-        _colors[quad] = color;
-    }
-
-    /// <summary>Puts the other faces after the upward ones; call once all quads are added.</summary>
+    /// <summary>Sorts the quads by group; call once all quads are added.</summary>
     public void Finish()
     {
-        var end = _colors.Length;
-        var first = end - _others;
-        // They were stored backwards from the end: turn them round in place, then move them down.
-        for (int low = first, high = end - 1; low < high; low++, high--)
+        if (_corners.Length < _count * 4)
         {
-            (_colors[low], _colors[high]) = (_colors[high], _colors[low]);
-            for (var k = 0; k < 4; k++)
-                (_corners[low * 4 + k], _corners[high * 4 + k]) = (_corners[high * 4 + k], _corners[low * 4 + k]);
+            _corners = new Vector3[_added.Length];
+            _colors = new uint[_addedColors.Length];
         }
-        Array.Copy(_corners, first * 4, _corners, _upward * 4, _others * 4);
-        Array.Copy(_colors, first, _colors, _upward, _others);
-        UpwardQuadCount = _upward;
-        QuadCount = _upward + _others;
-        _others = 0;
+        Array.Clear(_groupStarts);
+        for (var g = 0; g < GroupCount; g++)
+            _groupPlanes[g] = float.MaxValue;
+        for (var q = 0; q < _count; q++)
+            _groupStarts[_addedGroups[q] + 1]++;
+        for (var g = 0; g < GroupCount; g++)
+            _groupStarts[g + 1] += _groupStarts[g];
+        Span<int> next = stackalloc int[GroupCount];
+        _groupStarts.AsSpan(0, GroupCount).CopyTo(next);
+        for (var q = 0; q < _count; q++)
+        {
+            int group = _addedGroups[q], to = next[group]++;
+            _colors[to] = _addedColors[q];
+            var direction = GroupDirection((FaceGroup)group);
+            for (var k = 0; k < 4; k++)
+            {
+                var corner = _added[q * 4 + k];
+                _corners[to * 4 + k] = corner;
+                _groupPlanes[group] = MathF.Min(_groupPlanes[group], Vector3.Dot(corner, direction));
+            }
+        }
+        QuadCount = _count;
     }
 
     /// <summary>Grows the bounds to hold a box; callers add the box round each thing they add quads for.</summary>
@@ -113,17 +141,48 @@ public sealed class ChunkGeometry
         BoundsMax = Vector3.Max(BoundsMax, max);
     }
 
-    /// <summary>Doubles the buffer, the upward faces staying at its start and the others at its end.</summary>
-    private void Grow()
+    private byte GroupOf(Vector3 a, Vector3 b, Vector3 c, Vector3 d, bool upward)
     {
-        var size = _colors.Length * 2;
-        var corners = new Vector3[size * 4];
-        var colors = new uint[size];
-        Array.Copy(_corners, 0, corners, 0, _upward * 4);
-        Array.Copy(_colors, 0, colors, 0, _upward);
-        Array.Copy(_corners, (_colors.Length - _others) * 4, corners, (size - _others) * 4, _others * 4);
-        Array.Copy(_colors, _colors.Length - _others, colors, size - _others, _others);
-        _corners = corners;
-        _colors = colors;
+        if (upward)
+            return (byte)(MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) <= Ground + GroundTolerance ? FaceGroup.Ground : FaceGroup.Up);
+        var normal = Vector3.Cross(b - a, c - a);
+        var length = normal.Length();
+        if (length <= 0f)
+            return (byte)FaceGroup.Turned;
+        normal /= length;
+        const float along = 1f - AxisTolerance;
+        if (normal.X >= along)
+            return (byte)FaceGroup.PlusX;
+        if (normal.X <= -along)
+            return (byte)FaceGroup.MinusX;
+        if (normal.Z >= along)
+            return (byte)FaceGroup.PlusZ;
+        if (normal.Z <= -along)
+            return (byte)FaceGroup.MinusZ;
+        return (byte)(normal.Y <= -along ? FaceGroup.Down : FaceGroup.Turned);
+    }
+
+    private static int Pieces(float length) => Math.Max(1, (int)MathF.Ceiling(length / MaxQuadSpan));
+
+    /// <summary>The point at <paramref name="s"/> along a→b (and d→c) and <paramref name="t"/> along a→d.</summary>
+    private static Vector3 Point(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float s, float t) =>
+        Vector3.Lerp(Vector3.Lerp(a, b, s), Vector3.Lerp(d, c, s), t);
+
+    private void Store(Vector3 a, Vector3 b, Vector3 c, Vector3 d, uint color, byte group)
+    {
+        if (_count == _addedColors.Length)
+        {
+            var size = _count * 2;
+            Array.Resize(ref _added, size * 4);
+            Array.Resize(ref _addedColors, size);
+            Array.Resize(ref _addedGroups, size);
+        }
+        var at = _count * 4;
+        _added[at] = a;
+        _added[at + 1] = b;
+        _added[at + 2] = c;
+        _added[at + 3] = d;
+        _addedColors[_count] = color;
+        _addedGroups[_count++] = group;
     }
 }

@@ -2,13 +2,14 @@ using System.Numerics;
 using Engine.Raylib.Baking;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using RaylibMaterial = Raylib_cs.Material;
 
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// The baked chunks on the GPU, drawn with frustum culling. Raylib meshes index with 16 bits, so a chunk with more
-/// than 65,536 corners (only when cubes stack high) is split over several meshes.
+/// The baked chunks on the GPU, drawn with frustum culling and without the face groups (<see cref="FaceGroup"/>)
+/// that turn away from the camera: a software driver pays for every triangle it is handed, culled or not. Raylib
+/// meshes index with 16 bits, so a chunk with more than 65,536 corners (only when cubes stack high) is split over
+/// several meshes, which are drawn whole.
 /// </summary>
 public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
 {
@@ -74,10 +75,15 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
             chunk.Opaque &= Fill(ref chunk.Parts[p], ref chunk.Capacities[p], ref chunk.ColorTextures[p], geometry, first,
                 Math.Min(MaxQuadsPerMesh, quads - first));
         }
-        chunk.UpwardQuads = geometry.UpwardQuadCount;
+        for (var g = 0; g < ChunkGeometry.GroupCount; g++)
+        {
+            chunk.GroupStarts[g] = geometry.GroupStart((FaceGroup)g);
+            chunk.GroupPlanes[g] = geometry.GroupPlane((FaceGroup)g);
+        }
+        chunk.GroupStarts[ChunkGeometry.GroupCount] = quads;
         chunk.Min = geometry.BoundsMin;
         chunk.Max = geometry.BoundsMax;
-        chunk.Unpack = RaylibConvert.ToRaylib(Matrix4x4.CreateScale(1f / StepsOf(geometry)) * Matrix4x4.CreateTranslation(geometry.BoundsMin));
+        chunk.Unpack = Matrix4x4.CreateScale(1f / StepsOf(geometry)) * Matrix4x4.CreateTranslation(geometry.BoundsMin);
     }
 
     public void Remove(ChunkKey key)
@@ -89,11 +95,15 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
 
     /// <summary>
     /// Draws the chunks inside the view and nearer than <paramref name="hiddenBeyond"/> (where fog covers all),
-    /// nearest first so hidden pixels fail the depth test early, with <paramref name="material"/>'s shader. Chunks
-    /// wholly beyond <paramref name="topsOnlyBeyond"/>, deep in the fog, are drawn by their upward faces alone.
-    /// Opaque chunks are drawn without blending: it would leave every sample as it is, at a cost per sample.
+    /// nearest first so hidden pixels fail the depth test early, with <paramref name="shader"/> (the baked shader:
+    /// its model and view-projection matrices and its colour texture are set here). First every chunk's
+    /// <see cref="FaceGroup.Ground"/> faces, without the depth test or depth writes: nothing lies under them, so
+    /// whatever follows covers them where it stands, as the test would have had it, and the largest faces of the
+    /// scene cost no depth traffic. Chunks wholly beyond <paramref name="topsOnlyBeyond"/>, deep in the fog, are
+    /// then drawn by their upward faces alone. Opaque chunks are drawn without blending: it would leave every
+    /// sample as it is, at a cost per sample.
     /// </summary>
-    public void Draw(in Frustum frustum, Vector3 cameraPosition, float hiddenBeyond, float topsOnlyBeyond, RaylibMaterial material)
+    public void Draw(in Frustum frustum, Vector3 cameraPosition, float hiddenBeyond, float topsOnlyBeyond, Shader shader, in Matrix4x4 viewProjection)
     {
         var topsOnlySquared = topsOnlyBeyond * topsOnlyBeyond;
         var drawn = 0;
@@ -115,44 +125,71 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
             _distances[drawn++] = distance;
         }
         Array.Sort(_distances, _visible, 0, drawn);
-        var blending = true;
+        var draws = new ChunkDraws(shader, viewProjection);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
         for (var i = 0; i < drawn; i++)
         {
             var chunk = _visible[i];
-            if (blending == chunk.Opaque)
-            {
-                blending = !chunk.Opaque;
-                if (blending)
-                    Rlgl.EnableColorBlend();
-                else
-                    Rlgl.DisableColorBlend();
-            }
-            if (_distances[i] > topsOnlySquared && chunk.PartCount == 1)
-                DrawTops(chunk, material);
-            else
+            var ground = chunk.GroupQuads(FaceGroup.Ground);
+            if (chunk.PartCount != 1 || ground == 0)
+                continue;
+            draws.Use(chunk, 0);
+            draws.Range(chunk.GroupStart(FaceGroup.Ground), ground);
+        }
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        for (var i = 0; i < drawn; i++)
+        {
+            var chunk = _visible[i];
+            if (chunk.PartCount != 1)
                 for (var p = 0; p < chunk.PartCount; p++)
-                    DrawPart(chunk.Parts[p], chunk.ColorTextures[p], material, chunk.Unpack);
+                {
+                    draws.Use(chunk, p);
+                    draws.Range(0, chunk.Parts[p].TriangleCount / 2);
+                }
+            else if (_distances[i] > topsOnlySquared)
+            {
+                draws.Use(chunk, 0);
+                draws.Range(chunk.GroupStart(FaceGroup.Up), chunk.GroupQuads(FaceGroup.Up));
+            }
+            else
+                DrawFacingGroups(ref draws, chunk, cameraPosition);
             _visible[i] = null!;
         }
-        if (!blending)
-            Rlgl.EnableColorBlend();
+        draws.End();
         DrawnLastFrame = drawn;
     }
 
-    private static void DrawTops(GpuChunk chunk, RaylibMaterial material)
+    /// <summary>
+    /// The groups after the ground's that can face the camera, in as few runs as they allow: a group along an axis
+    /// is left out when the camera is no further along its outward direction than the lowest of its faces.
+    /// </summary>
+    private static void DrawFacingGroups(ref ChunkDraws draws, GpuChunk chunk, Vector3 cameraPosition)
     {
-        if (chunk.UpwardQuads == 0)
-            return;
-        var tops = chunk.Parts[0];
-        tops.TriangleCount = chunk.UpwardQuads * 2;
-        DrawPart(tops, chunk.ColorTextures[0], material, chunk.Unpack);
-    }
-
-    /// <summary>The chunks have their material to themselves: its albedo map is pointed at the part's colours for each draw.</summary>
-    private static void DrawPart(Mesh mesh, uint colors, RaylibMaterial material, Matrix4x4 unpack)
-    {
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = colors;
-        DrawMesh(mesh, material, unpack);
+        draws.Use(chunk, 0);
+        var runStart = -1;
+        var runEnd = 0;
+        for (var g = (int)FaceGroup.Ground + 1; g < ChunkGeometry.GroupCount; g++)
+        {
+            var group = (FaceGroup)g;
+            var quads = chunk.GroupQuads(group);
+            if (quads == 0)
+                continue;
+            var direction = ChunkGeometry.GroupDirection(group);
+            if (direction != Vector3.Zero && Vector3.Dot(cameraPosition, direction) <= chunk.GroupPlanes[g])
+            {
+                if (runStart >= 0)
+                    draws.Range(runStart, runEnd - runStart);
+                runStart = -1;
+                continue;
+            }
+            if (runStart < 0)
+                runStart = chunk.GroupStart(group);
+            runEnd = chunk.GroupStart(group) + quads;
+        }
+        if (runStart >= 0)
+            draws.Range(runStart, runEnd - runStart);
     }
 
     /// <summary>Unloads every chunk; the meshes can be filled again afterwards.</summary>
@@ -280,6 +317,59 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         Rlgl.UnloadTexture(colorTexture);
     }
 
+    /// <summary>
+    /// Draws quad ranges of chunk meshes straight through rlgl with the baked shader: a range needs an offset into
+    /// the shared indices, which Raylib's mesh drawing does not take, and the shader and its texture slot are set
+    /// once for all the chunks. Blending follows each chunk's opacity.
+    /// </summary>
+    private struct ChunkDraws
+    {
+        private readonly Shader _shader;
+        private readonly Matrix4x4 _viewProjection;
+        private bool _blending;
+
+        public ChunkDraws(Shader shader, in Matrix4x4 viewProjection)
+        {
+            _shader = shader;
+            _viewProjection = viewProjection;
+            _blending = true;
+            Rlgl.EnableShader(shader.Id);
+            var slot = 0;
+            Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        /// <summary>Binds one part of a chunk: its placement, its colours and its corners.</summary>
+        public void Use(GpuChunk chunk, int part)
+        {
+            if (_blending == chunk.Opaque)
+            {
+                _blending = !chunk.Opaque;
+                if (_blending)
+                    Rlgl.EnableColorBlend();
+                else
+                    Rlgl.DisableColorBlend();
+            }
+            Rlgl.SetUniformMatrix(_shader.Locs[(int)ShaderLocationIndex.MatrixModel], RaylibConvert.ToRaylib(chunk.Unpack));
+            Rlgl.SetUniformMatrix(_shader.Locs[(int)ShaderLocationIndex.MatrixMvp], RaylibConvert.ToRaylib(chunk.Unpack * _viewProjection));
+            Rlgl.EnableTexture(chunk.ColorTextures[part]);
+            Rlgl.EnableVertexArray(chunk.Parts[part].VaoId);
+        }
+
+        /// <summary>Draws quads <paramref name="first"/> to <paramref name="first"/> + <paramref name="quads"/> − 1 of the bound part.</summary>
+        public readonly void Range(int first, int quads) => Rlgl.DrawVertexArrayElements(first * 6, quads * 6, null);
+
+        public void End()
+        {
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableTexture();
+            Rlgl.DisableShader();
+            if (!_blending)
+                Rlgl.EnableColorBlend();
+            _blending = true;
+        }
+    }
+
     /// <summary>A corner in steps from the chunk's lowest corner.</summary>
     private struct PackedCorner
     {
@@ -298,15 +388,24 @@ public sealed unsafe class ChunkMeshes : IChunkSink, IDisposable
         public int[] Capacities = new int[1];
         public uint[] ColorTextures = new uint[1];
         public int PartCount;
-        public int UpwardQuads;
+
+        /// <summary>For a chunk of one part: where each <see cref="FaceGroup"/> starts, and after the last, the quad count.</summary>
+        public readonly int[] GroupStarts = new int[ChunkGeometry.GroupCount + 1];
+
+        /// <summary>Each group's <see cref="ChunkGeometry.GroupPlane"/>.</summary>
+        public readonly float[] GroupPlanes = new float[ChunkGeometry.GroupCount];
 
         /// <summary>Every face has full alpha.</summary>
         public bool Opaque;
         public Vector3 Min;
         public Vector3 Max;
 
-        /// <summary>From packed corners to world space, in Raylib's layout.</summary>
+        /// <summary>From packed corners to world space.</summary>
         public Matrix4x4 Unpack;
+
+        public int GroupStart(FaceGroup group) => GroupStarts[(int)group];
+
+        public int GroupQuads(FaceGroup group) => GroupStarts[(int)group + 1] - GroupStarts[(int)group];
 
         /// <summary>Keeps the parts' meshes for reuse; parts no longer needed are unloaded.</summary>
         public void Resize(int parts)

@@ -46,15 +46,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly ChunkBaker _baker = new();
     private readonly MeshDrawer _meshDrawer;
     private RaylibMaterial _litMaterial;
-    private RaylibMaterial _bakedMaterial;
     private RenderRegistry? _tracked;
 
     public RaylibRenderer()
     {
         _litMaterial = LoadMaterialDefault();
         _litMaterial.Shader = _lit.Shader;
-        _bakedMaterial = LoadMaterialDefault();
-        _bakedMaterial.Shader = _baked.Shader;
         _meshDrawer = new MeshDrawer(_meshes, _lit, _litMaterial);
     }
 
@@ -82,9 +79,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
-        // The materials' shaders are ours: unload them once, not through UnloadMaterial as well.
+        // The material's shader is ours: unload it once, not through UnloadMaterial as well.
         MemFree(_litMaterial.Maps);
-        MemFree(_bakedMaterial.Maps);
         _meshDrawer.Dispose();
         _chunks.Dispose();
         _textures.Dispose();
@@ -142,7 +138,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
 
         if (DrawsBakedChunks)
-            _chunks.Draw(view.Frustum, view.Position, view.HiddenBeyond, view.TopsOnlyBeyond, _bakedMaterial);
+            _chunks.Draw(view.Frustum, view.Position, view.HiddenBeyond, view.TopsOnlyBeyond, _baked.Shader, viewMatrix * projection);
         _meshDrawer.Draw(registry.DynamicMeshes, view);
         for (var i = 0; i < _baker.UnbakedCount; i++)
             _meshDrawer.DrawOne(_baker.GetUnbaked(i), view);
