@@ -7,7 +7,9 @@ namespace Engine.Raylib.Drawing;
 
 /// <summary>
 /// Sprite quads, lit once per quad on the side facing the camera, with their pattern repeated across them. Checkered
-/// sprites draw apart from the rest, under the shader that works the checker out (<see cref="VertexColorSurface.Checker"/>).
+/// sprites draw apart from the rest, under the shader that works the checker out (<see cref="VertexColorSurface.Checker"/>),
+/// in tiles no longer than <see cref="ChunkGeometry.MaxQuadSpan"/> when there is fog, since that shader fogs per
+/// corner; only the tiles in view and short of where fog covers all are drawn (a maze's ground reaches far beyond both).
 /// </summary>
 public static class SpriteDrawer
 {
@@ -37,8 +39,45 @@ public static class SpriteDrawer
             var repeatsX = sprite.Pattern == SpritePattern.None ? 1f : sprite.Size.X / (sprite.TileSize * tilesPerTexture);
             var repeatsZ = sprite.Pattern == SpritePattern.None ? 1f : sprite.Size.Y / (sprite.TileSize * tilesPerTexture);
             QuadBatch.Begin(textures.PatternId(sprite.Pattern));
-            QuadBatch.Quad(a, b, c, d, color, 0f, 0f, repeatsX, repeatsZ);
+            if (checkered && view.Fog.Enabled)
+                DrawTiles(a, b, c, d, color, repeatsX, repeatsZ, view);
+            else
+                QuadBatch.Quad(a, b, c, d, color, 0f, 0f, repeatsX, repeatsZ);
             QuadBatch.End();
         }
     }
+
+    /// <summary>
+    /// The parallelogram a, b, c, d as a grid of tiles, the texture running from (0, 0) at a to (<paramref name="repeatsU"/>,
+    /// <paramref name="repeatsV"/>) at c; only the tiles that can show.
+    /// </summary>
+    private static void DrawTiles(Vector3 a, Vector3 b, Vector3 c, Vector3 d, RaylibColor color, float repeatsU, float repeatsV, in ViewState view)
+    {
+        var u = b - a;
+        var v = d - a;
+        var across = Math.Max(1, (int)MathF.Ceiling(u.Length() / ChunkGeometry.MaxQuadSpan));
+        var along = Math.Max(1, (int)MathF.Ceiling(v.Length() / ChunkGeometry.MaxQuadSpan));
+        var tiles = TileRange.Near(a, u, v, across, along, view.Position, view.HiddenBeyond);
+        var hiddenSquared = view.HiddenBeyond * view.HiddenBeyond;
+        for (var j = tiles.FirstV; j < tiles.EndV; j++)
+        {
+            float t0 = (float)j / along, t1 = (float)(j + 1) / along;
+            for (var i = tiles.FirstU; i < tiles.EndU; i++)
+            {
+                float s0 = (float)i / across, s1 = (float)(i + 1) / across;
+                var p0 = Point(a, b, c, d, s0, t0);
+                var p1 = Point(a, b, c, d, s1, t0);
+                var p2 = Point(a, b, c, d, s1, t1);
+                var p3 = Point(a, b, c, d, s0, t1);
+                var min = Vector3.Min(Vector3.Min(p0, p1), Vector3.Min(p2, p3));
+                var max = Vector3.Max(Vector3.Max(p0, p1), Vector3.Max(p2, p3));
+                if (Vector3.DistanceSquared(Vector3.Clamp(view.Position, min, max), view.Position) > hiddenSquared || !view.Frustum.Intersects(min, max))
+                    continue;
+                QuadBatch.Quad(p0, p1, p2, p3, color, s0 * repeatsU, t0 * repeatsV, s1 * repeatsU, t1 * repeatsV);
+            }
+        }
+    }
+
+    private static Vector3 Point(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float s, float t) =>
+        Vector3.Lerp(Vector3.Lerp(a, b, s), Vector3.Lerp(d, c, s), t);
 }

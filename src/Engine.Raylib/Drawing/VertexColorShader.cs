@@ -31,6 +31,25 @@ public sealed class VertexColorShader : IDisposable
         }
         """;
 
+    // The checkered ground is drawn in tiles no longer than ChunkGeometry.MaxQuadSpan (SpriteDrawer), so its fog too is
+    // worked out per corner: it covers the gaps of the whole maze.
+    private const string CheckerVertexSource = "#version 330\n" + ViewUniforms.VertexGlsl + """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out float fragFog;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragFog = fogAmount(vertexPosition);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     // Each quad's four corners come in a row, so a corner's quad is its number over four; its colour waits in the
     // bound texture, ChunkMeshes.ColorsPerRow quads a row. Baked faces are small, so their fog is worked out per
     // corner: most of the screen is theirs, and a software rasteriser pays for every value it works out per sample.
@@ -78,10 +97,11 @@ public sealed class VertexColorShader : IDisposable
     // footprint (the product of two filtered square waves, whose integral is a triangle wave) and never sharper than
     // one 32nd of a square: it looks as a mipmapped 64-texel checker texture did, for a few sums instead of eight
     // filtered texel reads.
-    private const string CheckerFragmentSource = "#version 330\n" + ViewUniforms.Glsl + """
+    private const string CheckerFragmentSource = "#version 330\n" + ViewUniforms.SplitFragmentGlsl + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragWorld;
+        in float fragFog;
+        uniform vec4 tint;
         out vec4 finalColor;
         const float grey = 222.0 / 255.0;
         vec2 wave(vec2 x) { return 1.0 - abs(1.0 - mod(x, 2.0)); }
@@ -92,7 +112,7 @@ public sealed class VertexColorShader : IDisposable
             vec2 sign = (wave(squares + 0.5 * width) - wave(squares - 0.5 * width)) / width;
             float white = 0.5 + 0.5 * sign.x * sign.y;
             vec3 color = fragColor.rgb * mix(grey, 1.0, white);
-            finalColor = fogAndTint(color, fragColor.a, fragWorld);
+            finalColor = fogAndTint(mix(color, tint.rgb, tint.a), fragColor.a, fragFog);
         }
         """;
 
@@ -107,7 +127,13 @@ public sealed class VertexColorShader : IDisposable
             VertexColorSurface.Checker => CheckerFragmentSource,
             _ => QuadColorFragmentSource,
         };
-        Shader = LoadShaderFromMemory(surface == VertexColorSurface.QuadColors ? QuadColorVertexSource : VertexSource, fragment);
+        var vertex = surface switch
+        {
+            VertexColorSurface.QuadColors => QuadColorVertexSource,
+            VertexColorSurface.Checker => CheckerVertexSource,
+            _ => VertexSource,
+        };
+        Shader = LoadShaderFromMemory(vertex, fragment);
         if (!IsShaderValid(Shader))
             throw new InvalidOperationException("The vertex colour shader did not compile; OpenGL 3.3 is required.");
         _view = new ViewUniforms(Shader);

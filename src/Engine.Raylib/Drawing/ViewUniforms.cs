@@ -37,7 +37,8 @@ public readonly struct ViewUniforms
         uniform vec4 tint;
         float fogAmount(vec3 world)
         {
-            return (distance(world, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4);
+            // Kept finite: with the fog off the range lies at the float limit, and corners must still interpolate.
+            return clamp((distance(world, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), -1e4, 1e4);
         }
         vec3 tinted(vec3 color)
         {
