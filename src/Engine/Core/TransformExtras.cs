@@ -3,15 +3,17 @@ using System.Numerics;
 namespace Engine.Core;
 
 /// <summary>
-/// What only some transforms need, in one object made on first need: a parent's children, a child's cached world
-/// values (kept until it or a parent changes) and listeners beyond the two a transform holds itself. A maze's
-/// cells are lone roots with two listeners and carry none of it.
+/// What only some transforms need, in one object made on first need: the parent, a parent's children, a child's
+/// cached world values (kept until it or a parent changes) and a scale other than one. A maze's cells are lone
+/// unscaled roots and carry none of it.
 /// </summary>
 internal sealed class TransformExtras
 {
+    public Transform? Parent;
+
     public SiblingList<Transform>? Children;
 
-    public List<Component>? MoreListeners;
+    public Vector3 Scale = Vector3.One;
 
     public Matrix4x4 Matrix;
 
