@@ -21,10 +21,10 @@ public abstract class Collider : Behaviour
     internal int WorldIndex { get; set; } = -1;
 
     /// <summary>
-    /// The bounds it was put in the grid with, which give the cells it is in. Kept here once rather than in each
-    /// of its cells: a maze cell's collider reaches into two or four of them.
+    /// The grid cells it was put in, while there. Kept here once rather than in each of its cells, and as cells
+    /// rather than bounds: queries work out the bounds of the few colliders they meet.
     /// </summary>
-    internal Bounds GridBounds { get; set; }
+    internal GridHome GridHome { get; set; }
 
     internal bool Queued { get; set; }
 
