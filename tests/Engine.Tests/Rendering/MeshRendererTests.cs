@@ -20,6 +20,27 @@ public class MeshRendererTests
         Assert.Equal(pose * Matrix4x4.CreateTranslation(10f, 0f, 0f), renderer.WorldMatrix);
     }
 
+    [Fact]
+    public void A_scale_turn_and_offset_pose_keeps_its_turn_and_a_sheared_one_reads_back_whole()
+    {
+        using var t = new TestRuntime();
+        var renderer = new GameObject("block").AddComponent<MeshRenderer>();
+        var turn = Quaternions.Euler(0f, 37f, 0f);
+
+        renderer.SetLocalPose(new Vector3(0.86f, 0.9f, 0.86f), turn, new Vector3(0f, 0.45f, 0f));
+        Assert.Equal(turn, renderer.PoseRotation);
+        Assert.Equal(Matrices.ScaleRotateTranslate(new Vector3(0.86f, 0.9f, 0.86f), turn, new Vector3(0f, 0.45f, 0f)), renderer.LocalPose);
+
+        var sheared = Matrix4x4.Identity;
+        sheared.M21 = 0.5f;
+        renderer.LocalPose = sheared;
+        Assert.Equal(sheared, renderer.LocalPose);
+        Assert.Equal(Quaternion.Identity, renderer.PoseRotation);
+
+        renderer.SetLocalPose(Vector3.One, turn, Vector3.Zero);
+        Assert.Equal(Matrix4x4.CreateFromQuaternion(turn), renderer.LocalPose);
+    }
+
     [Theory]
     [InlineData(0.1f, 0f, 0f, 1f)]
     [InlineData(0f, 0f, 0.1f, 1f)]

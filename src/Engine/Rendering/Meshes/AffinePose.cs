@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// A scale, turn and offset kept as the three axis rows and the translation of its matrix: the fourth column of
-/// such a matrix is always (0, 0, 0, 1), so it is not stored, and each of a maze's meshes carries one.
+/// A mesh's pose kept as the three axis rows and the translation of its matrix: the fourth column of such a matrix
+/// is always (0, 0, 0, 1), so it is not stored. Only for poses that are no plain scale, turn and offset.
 /// </summary>
 internal readonly struct AffinePose
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace Engine.Rendering;
 
@@ -12,7 +13,11 @@ public sealed class MeshRenderer : Renderer
 {
     private bool _isStatic;
     private PrimitiveShape _shape = PrimitiveShape.Cube;
-    private AffinePose _localPose = new(Matrix4x4.Identity);
+    // The pose as scale, turn and offset, which is how a maze's cells are posed: 40 bytes on each of them, where
+    // the matrix takes 48. A pose that is no such product is kept whole with the extras.
+    private Vector3 _poseScale = Vector3.One;
+    private Quaternion _poseRotation = Quaternion.Identity;
+    private Vector3 _poseOffset;
     private bool _hasPose;
 
     public PrimitiveShape Shape
@@ -46,19 +51,42 @@ public sealed class MeshRenderer : Renderer
     /// </summary>
     public Matrix4x4 LocalPose
     {
-        get => _localPose.Matrix;
+        get => ExtrasIfAny?.Pose is { } whole ? whole.Matrix : Matrices.ScaleRotateTranslate(_poseScale, _poseRotation, _poseOffset);
         set
         {
-            if (_localPose.Matrix == value)
+            if (LocalPose == value)
                 return;
-            _localPose = new AffinePose(value);
+            var whole = new AffinePose(value);
+            if (Matrix4x4.Decompose(value, out var scale, out var rotation, out var offset) &&
+                Matrices.ScaleRotateTranslate(scale, rotation, offset) == value)
+            {
+                KeepPose(scale, rotation, offset);
+            }
+            else
+            {
+                KeepPose(Vector3.One, Quaternion.Identity, Vector3.Zero);
+                Extras.Pose = whole;
+            }
             _hasPose = !value.IsIdentity;
             OnLookChanged();
         }
     }
 
+    /// <summary>The turn of a pose given as scale, turn and offset; none for one given as another matrix.</summary>
+    public Quaternion PoseRotation => _poseRotation;
+
+    /// <summary>Sets <see cref="LocalPose"/> to <paramref name="scale"/>, then <paramref name="rotation"/>, then <paramref name="offset"/>.</summary>
+    public void SetLocalPose(Vector3 scale, Quaternion rotation, Vector3 offset)
+    {
+        if (ExtrasIfAny?.Pose == null && scale == _poseScale && rotation == _poseRotation && offset == _poseOffset)
+            return;
+        KeepPose(scale, rotation, offset);
+        _hasPose = scale != Vector3.One || !rotation.IsIdentity || offset != Vector3.Zero;
+        OnLookChanged();
+    }
+
     /// <summary>The shape's local-to-world matrix: the pose inside the object, then the object's transform.</summary>
-    public Matrix4x4 WorldMatrix => _hasPose ? _localPose.Matrix * Transform.LocalToWorldMatrix : Transform.LocalToWorldMatrix;
+    public Matrix4x4 WorldMatrix => _hasPose ? LocalPose * Transform.LocalToWorldMatrix : Transform.LocalToWorldMatrix;
 
     public bool IsStatic
     {
@@ -113,6 +141,15 @@ public sealed class MeshRenderer : Renderer
 
     // Only a static renderer listens to its transform, and only while it is in the registry.
     internal override void OnTransformChanged() => Registry.NoteStaticChange(this);
+
+    private void KeepPose(Vector3 scale, Quaternion rotation, Vector3 offset)
+    {
+        _poseScale = scale;
+        _poseRotation = rotation;
+        _poseOffset = offset;
+        if (ExtrasIfAny != null)
+            ExtrasIfAny.Pose = null;
+    }
 
     private protected override void OnLookChanged()
     {
