@@ -33,6 +33,12 @@ public abstract class Component
         set => SetFlag(ComponentFlags.ListensToTransform, value);
     }
 
+    internal bool IsLinked
+    {
+        get => (_flags & ComponentFlags.Linked) != 0;
+        set => SetFlag(ComponentFlags.Linked, value);
+    }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);

@@ -11,4 +11,7 @@ internal enum ComponentFlags : byte
 
     /// <summary>Told of every change of its transform; see <see cref="Transform.AddListener"/>.</summary>
     ListensToTransform = 8,
+
+    /// <summary>A behaviour whose loop keeps its <see cref="BehaviourLinks"/>.</summary>
+    Linked = 16,
 }
