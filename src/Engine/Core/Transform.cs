@@ -49,6 +49,13 @@ public sealed class Transform : Component, ISibling
 
     private TransformExtras Extras => _extras ??= new TransformExtras();
 
+    /// <summary>Its object's components, once they are more than the object holds itself.</summary>
+    internal Component[]? OverflowComponents
+    {
+        get => _extras?.Components;
+        set => Extras.Components = value;
+    }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;

@@ -4,14 +4,17 @@ namespace Engine.Core;
 
 /// <summary>
 /// What only some transforms need, in one object made on first need: the parent, a parent's children, a child's
-/// cached world values (kept until it or a parent changes) and a scale other than one. A maze's cells are lone
-/// unscaled roots and carry none of it.
+/// cached world values (kept until it or a parent changes), a scale other than one, and the object's components
+/// past the few it holds itself. A maze's cells are lone unscaled roots of four components and carry none of it.
 /// </summary>
 internal sealed class TransformExtras
 {
     public Transform? Parent;
 
     public SiblingList<Transform>? Children;
+
+    /// <summary>All of the object's components once they outgrow its own room; see <see cref="GameObject"/>.</summary>
+    public Component[]? Components;
 
     public Vector3 Scale = Vector3.One;
 
