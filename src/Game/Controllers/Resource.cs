@@ -38,6 +38,8 @@ public sealed class Resource : Behaviour, IGenericPoolElement
 
     public int PoolRef { get; set; }
 
+    public int PoolIndex { get; set; }
+
     public bool IsAvailable => false;
 
     public bool IsCommissioned { get; set; }
