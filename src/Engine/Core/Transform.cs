@@ -17,8 +17,9 @@ public sealed class Transform : Component, ISibling
 
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
-    // Made by the first parent, child or scale other than one, and holding the parent: a root works its matrix out
-    // from its local values on each read, as most roots are the maze's cells, whose matrices are read about once a level.
+    // Made by the first parent, child, scale other than one or component past the object's own room; it holds the
+    // parent. A root works its matrix out from its local values on each read, as most roots are the maze's cells,
+    // whose matrices are read about once a level.
     private TransformExtras? _extras;
     private int _siblingSlot = -1;
 
