@@ -138,14 +138,20 @@ public sealed class Resource : Behaviour, IGenericPoolElement
 
     /// <summary>
     /// The intact look stands on the block's base at its size, turned by <paramref name="rotation"/>: scale, turn,
-    /// then lift onto the base. A rebuild poses every block anew.
+    /// then lift onto the base. A rebuild poses every block anew. At rest the pose is the one every block of its
+    /// kind turned alike shares; a punch swells it every frame, so a punched look is posed as the block's own.
     /// </summary>
     private void PoseMesh(Quaternion rotation)
     {
         if (_mainMesh == null)
             return;
-        var size = LookSize * (_hits?.LookScale ?? Vector3.One);
-        _mainMesh.SetLocalPose(size, rotation, new Vector3(0f, size.Y / 2f, 0f));
+        var swell = _hits?.LookScale ?? Vector3.One;
+        var size = LookSize * swell;
+        var lift = new Vector3(0f, size.Y / 2f, 0f);
+        if (swell == Vector3.One)
+            _mainMesh.SetSharedLocalPose(size, rotation, lift);
+        else
+            _mainMesh.SetLocalPose(size, rotation, lift);
     }
 
     /// <summary>

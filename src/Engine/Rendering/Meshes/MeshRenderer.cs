@@ -13,12 +13,9 @@ public sealed class MeshRenderer : Renderer
 {
     private bool _isStatic;
     private PrimitiveShape _shape = PrimitiveShape.Cube;
-    // The pose as scale, turn and offset, which is how a maze's cells are posed: 40 bytes on each of them, where
-    // the matrix takes 48. A pose that is no such product is kept whole with the extras.
-    private Vector3 _poseScale = Vector3.One;
-    private Quaternion _poseRotation = Quaternion.Identity;
-    private Vector3 _poseOffset;
-    private bool _hasPose;
+    // Shared by the meshes posed alike (a maze's walls, its blocks of one kind turned alike), or this renderer's own,
+    // kept with its extras and changed in place.
+    private MeshPose _pose = MeshPose.Identity;
 
     public PrimitiveShape Shape
     {
@@ -48,45 +45,53 @@ public sealed class MeshRenderer : Renderer
     /// <summary>
     /// Where the shape sits inside its object (scale, turn, offset), so one object can carry a collider square
     /// with its cell and a turned, smaller look without a child object for the look. A projecting matrix is refused.
+    /// Set as a matrix, the pose is this renderer's own and kept as given.
     /// </summary>
     public Matrix4x4 LocalPose
     {
-        get => ExtrasIfAny?.Pose is { } whole ? whole.Matrix : Matrices.ScaleRotateTranslate(_poseScale, _poseRotation, _poseOffset);
+        get => _pose.Matrix;
         set
         {
-            if (LocalPose == value)
+            if (_pose.Matrix == value)
                 return;
-            var whole = new AffinePose(value);
-            if (Matrix4x4.Decompose(value, out var scale, out var rotation, out var offset) &&
-                Matrices.ScaleRotateTranslate(scale, rotation, offset) == value)
-            {
-                KeepPose(scale, rotation, offset);
-            }
-            else
-            {
-                KeepPose(Vector3.One, Quaternion.Identity, Vector3.Zero);
-                Extras.Pose = whole;
-            }
-            _hasPose = !value.IsIdentity;
+            var own = OwnPose();
+            own.SetWhole(value);
+            _pose = own;
             OnLookChanged();
         }
     }
 
-    /// <summary>The turn of a pose given as scale, turn and offset; none for one given as another matrix.</summary>
-    public Quaternion PoseRotation => _poseRotation;
+    /// <summary>The turn of a pose set as scale, turn and offset; none for one set as a matrix.</summary>
+    public Quaternion PoseRotation => _pose.Rotation;
 
-    /// <summary>Sets <see cref="LocalPose"/> to <paramref name="scale"/>, then <paramref name="rotation"/>, then <paramref name="offset"/>.</summary>
+    /// <summary>
+    /// Sets <see cref="LocalPose"/> to <paramref name="scale"/>, then <paramref name="rotation"/>, then
+    /// <paramref name="offset"/>, kept by this renderer and changed in place: for a pose that changes often.
+    /// </summary>
     public void SetLocalPose(Vector3 scale, Quaternion rotation, Vector3 offset)
     {
-        if (ExtrasIfAny?.Pose == null && scale == _poseScale && rotation == _poseRotation && offset == _poseOffset)
+        if (_pose.Is(scale, rotation, offset))
             return;
-        KeepPose(scale, rotation, offset);
-        _hasPose = scale != Vector3.One || !rotation.IsIdentity || offset != Vector3.Zero;
+        var own = OwnPose();
+        own.Set(scale, rotation, offset);
+        _pose = own;
+        OnLookChanged();
+    }
+
+    /// <summary>
+    /// The same as <see cref="SetLocalPose"/>, but the pose is kept once for every mesh of the runtime posed
+    /// alike: for the few poses that thousands of static meshes take, never for one that changes every frame.
+    /// </summary>
+    public void SetSharedLocalPose(Vector3 scale, Quaternion rotation, Vector3 offset)
+    {
+        if (_pose.Is(scale, rotation, offset))
+            return;
+        _pose = Registry.SharedPose(scale, rotation, offset);
         OnLookChanged();
     }
 
     /// <summary>The shape's local-to-world matrix: the pose inside the object, then the object's transform.</summary>
-    public Matrix4x4 WorldMatrix => _hasPose ? LocalPose * Transform.LocalToWorldMatrix : Transform.LocalToWorldMatrix;
+    public Matrix4x4 WorldMatrix => _pose.IsIdentity ? Transform.LocalToWorldMatrix : _pose.Matrix * Transform.LocalToWorldMatrix;
 
     public bool IsStatic
     {
@@ -142,14 +147,9 @@ public sealed class MeshRenderer : Renderer
     // Only a static renderer listens to its transform, and only while it is in the registry.
     internal override void OnTransformChanged() => Registry.NoteStaticChange(this);
 
-    private void KeepPose(Vector3 scale, Quaternion rotation, Vector3 offset)
-    {
-        _poseScale = scale;
-        _poseRotation = rotation;
-        _poseOffset = offset;
-        if (ExtrasIfAny != null)
-            ExtrasIfAny.Pose = null;
-    }
+    // Made once and kept, also while a shared pose is in use: a block punched at every hit poses its look anew each
+    // frame of the punch and goes back to the shared pose after it.
+    private MeshPose OwnPose() => Extras.Pose ??= new MeshPose(Vector3.One, Quaternion.Identity, Vector3.Zero);
 
     private protected override void OnLookChanged()
     {
