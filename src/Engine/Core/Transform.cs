@@ -16,9 +16,8 @@ public sealed class Transform : Component, ISibling
     private static readonly SiblingList<Transform> NoChildren = new();
 
     private Vector3 _localPosition;
-    private Quaternion _localRotation = Quaternion.Identity;
-    // Made by the first parent, child, scale other than one or component past the object's own room; it holds the
-    // parent. A root works its matrix out from its local values on each read, as most roots are the maze's cells,
+    // Made by the first parent, child, turn, scale other than one or component past the object's own room; it holds
+    // the parent. A root works its matrix out from its local values on each read, as most roots are the maze's cells,
     // whose matrices are read about once a level.
     private TransformExtras? _extras;
     private int _siblingSlot = -1;
@@ -70,11 +69,14 @@ public sealed class Transform : Component, ISibling
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get => _extras?.LocalRotation ?? Quaternion.Identity;
         set
         {
             ThrowIfDrawing();
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (_extras == null && rotation.IsIdentity)
+                return;
+            Extras.LocalRotation = rotation;
             MarkDirty();
         }
     }
@@ -95,7 +97,7 @@ public sealed class Transform : Component, ISibling
 
     public Vector3 LocalEulerAngles
     {
-        get => Quaternions.ToEulerDegrees(_localRotation);
+        get => Quaternions.ToEulerDegrees(LocalRotation);
         set => LocalRotation = Quaternions.Euler(value);
     }
 
@@ -114,7 +116,7 @@ public sealed class Transform : Component, ISibling
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : RefreshedWorld().Rotation;
+        get => Parent == null ? LocalRotation : RefreshedWorld().Rotation;
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -170,7 +172,7 @@ public sealed class Transform : Component, ISibling
         if (worldSpace)
             Rotation = delta * Rotation;
         else
-            LocalRotation = _localRotation * delta;
+            LocalRotation = LocalRotation * delta;
     }
 
     /// <summary>Turns by <paramref name="degrees"/> about <paramref name="axis"/>, local or world.</summary>
@@ -180,7 +182,7 @@ public sealed class Transform : Component, ISibling
         if (worldSpace)
             Rotation = delta * Rotation;
         else
-            LocalRotation = _localRotation * delta;
+            LocalRotation = LocalRotation * delta;
     }
 
     /// <summary>Turns about a world axis through a world point, moving the position with it.</summary>
@@ -241,7 +243,7 @@ public sealed class Transform : Component, ISibling
         if (worldPositionStays)
         {
             _localPosition = parent == null ? position : parent.InverseTransformPoint(position);
-            _localRotation = parent == null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+            Extras.LocalRotation = parent == null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
             var parentScale = parent?.LossyScale ?? Vector3.One;
             var localScale = new Vector3(
                 SafeDivide(scale.X, parentScale.X),
@@ -368,11 +370,11 @@ public sealed class Transform : Component, ISibling
         if (world.Dirty)
         {
             world.Matrix = LocalMatrix() * Parent!.LocalToWorldMatrix;
-            world.Rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            world.Rotation = Quaternion.Normalize(Parent.Rotation * LocalRotation);
             world.Dirty = false;
         }
         return world;
     }
 
-    private Matrix4x4 LocalMatrix() => Matrices.ScaleRotateTranslate(LocalScale, _localRotation, _localPosition);
+    private Matrix4x4 LocalMatrix() => Matrices.ScaleRotateTranslate(LocalScale, LocalRotation, _localPosition);
 }
