@@ -13,8 +13,6 @@ public abstract class Collider : Behaviour
     // Read through the scene rather than kept: a maze holds a collider per cell. None before its creation callback.
     internal PhysicsWorld? World => IsAwake ? GameObject.Scene.Runtime.Physics : null;
 
-    internal int Id { get; private set; }
-
     internal ColliderPlace Place { get; set; }
 
     /// <summary>Index in the world's body or large list, while there.</summary>
@@ -61,11 +59,7 @@ public abstract class Collider : Behaviour
     /// <summary>Whether the physics world should hold this collider now.</summary>
     internal bool Wanted => IsActiveAndEnabled;
 
-    public sealed override void Awake()
-    {
-        Id = World!.NextColliderId();
-        Transform.AddListener(this);
-    }
+    public sealed override void Awake() => Transform.AddListener(this);
 
     public sealed override void OnEnable() => World!.Enqueue(this);
 

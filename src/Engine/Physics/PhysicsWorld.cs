@@ -30,7 +30,6 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _candidates = new();
     private readonly List<Collider> _siblings = new();
     private readonly TriggerTracker _triggers = new();
-    private int _nextColliderId;
     private int _stamp;
 
     internal PhysicsWorld()
@@ -82,8 +81,6 @@ public sealed class PhysicsWorld
     /// </summary>
     public int RaycastNonAlloc(Ray ray, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers) =>
         Cast(ray, results, maxDistance, layerMask);
-
-    internal int NextColliderId() => ++_nextColliderId;
 
     internal void Enqueue(Collider collider)
     {
