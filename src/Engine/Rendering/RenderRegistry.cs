@@ -16,7 +16,7 @@ public sealed class RenderRegistry
     public const int DefaultScreenHeight = 960;
 
     private readonly List<MeshRenderer> _staticChanges = new();
-    private readonly Dictionary<(Vector3 Scale, Quaternion Rotation, Vector3 Offset), MeshPose> _sharedPoses = new();
+    private readonly Dictionary<PoseKey, MeshPose> _sharedPoses = new();
 
     internal RenderRegistry(Clock clock, bool tracksStaticChanges)
     {
@@ -29,7 +29,7 @@ public sealed class RenderRegistry
     {
         if (MeshPose.Identity.Is(scale, rotation, offset))
             return MeshPose.Identity;
-        var key = (scale, rotation, offset);
+        var key = new PoseKey(scale, rotation, offset);
         if (!_sharedPoses.TryGetValue(key, out var pose))
             _sharedPoses.Add(key, pose = new MeshPose(scale, rotation, offset));
         return pose;
