@@ -12,6 +12,9 @@ public static class LobbyLayout
     public const string PlayButtonName = "Play Button";
     public static readonly Vector2 TitleAnchor = new(0.5f, 0.8f);
     public static readonly Vector2 PlayAnchor = new(0.5f, 0.25f);
+
+    /// <summary>Where Play sits on a square or wider window: below the yard, which shows higher there.</summary>
+    public static readonly Vector2 PlayWideAnchor = new(0.5f, 0.13f);
     public static readonly Vector2 PlaySize = new(600f, 190f);
 
     public static LobbyScreen Build(Scene scene)
@@ -34,6 +37,9 @@ public static class LobbyLayout
         var levelText = UiParts.Label(UiParts.Stretch("Level Text", levelPill, 16f), "Level 1", 84f, UiPalette.Text, bold: true);
 
         var play = UiParts.Button(PlayButtonName, root, PlayAnchor, Vector2.Zero, PlaySize, "PLAY", UiPalette.Play, 96f);
+        var playPlacement = play.GameObject.AddComponent<WindowShapeAnchor>();
+        playPlacement.Portrait = PlayAnchor;
+        playPlacement.Wide = PlayWideAnchor;
         var counter = CounterPill.BuildTopRight(root, updateByDefault: true);
         SettingsLayout.Build(root);
 

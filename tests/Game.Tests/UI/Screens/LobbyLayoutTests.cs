@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.UI;
 using Game.Scenes;
 
@@ -29,6 +31,35 @@ public sealed class LobbyLayoutTests : IDisposable
             Assert.True(apart, $"At {width}x{height} the level badge at {badge.X:0},{badge.Y:0} {badge.Width:0}x{badge.Height:0} " +
                 $"covers '{name}' at {other.X:0},{other.Y:0} {other.Width:0}x{other.Height:0}.");
         }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(720, 960)]
+    [InlineData(900, 1000)]
+    [InlineData(800, 800)]
+    [InlineData(960, 540)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_play_button_sits_below_the_miner_and_the_yard_pads(int width, int height)
+    {
+        _world.Runtime.Rendering.SetScreenSize(width, height);
+        _world.Frames(2);
+        var play = ScreenRect(LobbyLayout.PlayButtonName);
+        var playTop = play.Y;
+        var camera = Camera.Main!;
+        var miner = _world.Scene.RootObjects.Single(o => o.Name == "Miner").Transform.Position;
+        var lowest = camera.WorldToScreenPoint(miner).Y;
+        foreach (var centre in new[] { YardBuilder.SaleZoneCentre, YardBuilder.UpgradePadCentre })
+            for (var corner = 0; corner < 4; corner++)
+            {
+                var offset = new Vector3(corner % 2 == 0 ? -0.5f : 0.5f, 0f, corner < 2 ? -0.5f : 0.5f) * YardBuilder.PadSize;
+                lowest = MathF.Max(lowest, camera.WorldToScreenPoint(centre + offset).Y);
+            }
+
+        Assert.True(playTop > lowest, $"At {width}x{height} the play button's top at {playTop:0} lies over the yard, whose lowest point is at {lowest:0}.");
     }
 
     private Rect ScreenRect(string name)
