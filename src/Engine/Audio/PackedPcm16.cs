@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Audio;
 
@@ -54,6 +55,7 @@ public sealed class PackedPcm16
     }
 
     /// <summary>Packs interleaved samples of <paramref name="channels"/> channels (1 or 2).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PackedPcm16 Pack(ReadOnlySpan<short> samples, int channels)
     {
         if (channels is not (1 or 2))
@@ -95,22 +97,29 @@ public sealed class PackedPcm16
     /// The Rice parameter that packs the misses smallest, tried round the one their mean suggests, or
     /// <see cref="Plain"/> when plain samples would be no larger.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int BestParameter(ReadOnlySpan<uint> misses, long total)
     {
         if (misses.Length == 0)
             return Plain;
         var mean = total / misses.Length;
-        var guess = mean == 0 ? 0 : BitOperations.Log2((ulong)mean);
+        var low = Math.Max(0, (mean == 0 ? 0 : BitOperations.Log2((ulong)mean)) - 1);
+        long quotients0 = 0, quotients1 = 0, quotients2 = 0;
+        for (var i = 0; i < misses.Length; i++)
+        {
+            quotients0 += misses[i] >> low;
+            quotients1 += misses[i] >> (low + 1);
+            quotients2 += misses[i] >> (low + 2);
+        }
         var best = Plain;
         var bestCost = (long)SampleBits * misses.Length;
-        for (var parameter = Math.Max(0, guess - 1); parameter <= Math.Min(guess + 1, SampleBits + 2); parameter++)
+        Span<long> quotients = [quotients0, quotients1, quotients2];
+        for (var k = 0; k < quotients.Length; k++)
         {
-            var cost = 0L;
-            for (var i = 0; i < misses.Length; i++)
-                cost += (misses[i] >> parameter) + 1 + parameter;
+            var cost = quotients[k] + (long)(1 + low + k) * misses.Length;
             if (cost >= bestCost)
                 continue;
-            best = parameter;
+            best = low + k;
             bestCost = cost;
         }
         return best;
@@ -183,6 +192,7 @@ public sealed class PackedPcm16
 
         public long Position { get; private set; }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Write(ulong bits, int count)
         {
             if (count == 0)
@@ -197,6 +207,7 @@ public sealed class PackedPcm16
         }
 
         /// <summary>The quotient in ones and a zero, then the low <paramref name="parameter"/> bits.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void WriteRice(uint value, int parameter)
         {
             var ones = value >> parameter;
