@@ -8,7 +8,7 @@ namespace Engine.Raylib.UI;
 /// A font atlas on the GPU at one byte a texel instead of two. Raylib makes it as grey and alpha with every grey
 /// texel white, so the alpha alone says everything: it goes into a red-only texture that reads as white with its
 /// red as alpha, and text and the shapes drawn from it look exactly as before. Under a software driver every texel
-/// is this process's memory (1.8 MiB for the atlases the screens load). The read-out of red as alpha is set through
+/// is this process's memory (1.75 MiB for the atlases the screens load). The read-out of red as alpha is set through
 /// the system's OpenGL library, as raylib has no call for it; without that the atlas goes up as raylib's own.
 /// </summary>
 internal static unsafe class AlphaAtlas

@@ -23,6 +23,7 @@ internal sealed class UiFonts : IDisposable
     // Empty texels round each glyph in the atlas, as raylib's own font loading leaves: filtered reads at a glyph's
     // edge see none of its neighbour.
     private const int GlyphPadding = 4;
+
     /// <summary>The glyphs every atlas holds.</summary>
     internal static readonly int[] Codepoints = BuildCodepoints();
 
