@@ -76,6 +76,39 @@ public sealed class HandOutTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void Sets_HoldEachElementExactlyOnce_ThroughReturnsHandOutsAndRemovals(int stride)
+    {
+        using var world = new PoolingWorld();
+        var all = Enumerable.Range(0, 40).Select(_ => PoolingExt.Pool<TestElement>(world.Element)).ToList();
+        var pool = world.Generic.PoolerLibrary[world.Element];
+        for (var i = 0; i < all.Count; i += stride)
+            all[i].Decommission();
+        var again = Enumerable.Range(0, 5).Select(_ => PoolingExt.Pool<TestElement>(world.Element)).ToList();
+        var gone = new List<TestElement> { all[1], all[2 * stride], all[^1] };
+        foreach (var element in gone)
+            GameObject.DestroyImmediate(element.GameObject);
+
+        var expectedInUse = all.Where(e => !gone.Contains(e) && e.IsCommissioned).ToList();
+        var expectedAvailable = all.Where(e => !gone.Contains(e) && !e.IsCommissioned).ToList();
+        Assert.Equal(expectedInUse.Count, pool.InUseElements.Count);
+        Assert.True(pool.InUseElements.SetEquals(expectedInUse));
+        Assert.Equal(expectedAvailable.Count, pool.AvailableElementsCount);
+        Assert.True(pool.AvailableElements.SetEquals(expectedAvailable));
+        Assert.All(gone, e => Assert.False(pool.InUseElements.Contains(e) || pool.AvailableElements.Contains(e)));
+        Assert.All(again, e => Assert.True(e.IsCommissioned));
+        Assert.Equal(40 - gone.Count, pool.GetTotalObjectCount());
+
+        var handedOut = new HashSet<TestElement>();
+        while (pool.HasAvailableElements)
+            Assert.True(handedOut.Add(PoolingExt.Pool<TestElement>(world.Element)));
+        Assert.True(handedOut.SetEquals(expectedAvailable));
+        Assert.Equal(40 - gone.Count, pool.InUseElements.Count);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Element_ReturnsToThePoolerThatCreatedIt(bool auto)

@@ -7,6 +7,8 @@ public sealed class TestElement : Behaviour, IGenericPoolElement
 {
     public int PoolRef { get; set; }
 
+    public int PoolIndex { get; set; }
+
     public bool IsCommissioned { get; set; }
 
     public bool UsesAutoPool { get; set; }

@@ -8,6 +8,8 @@ public sealed class BenchElement : Behaviour, IGenericPoolElement
 {
     public int PoolRef { get; set; }
 
+    public int PoolIndex { get; set; }
+
     public bool IsAvailable => false;
 
     public bool IsCommissioned { get; set; }

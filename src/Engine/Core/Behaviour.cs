@@ -13,7 +13,6 @@ namespace Engine.Core;
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
-    private BehaviourLinks? _links;
 
     internal BehaviourCallbacks Callbacks { get; }
 
@@ -23,10 +22,13 @@ public abstract class Behaviour : Component
 
     protected Behaviour() => Callbacks = BehaviourCallbackScanner.Of(GetType());
 
-    /// <summary>Made on first use; <see cref="LinksIfAny"/> reads them without making them.</summary>
-    internal BehaviourLinks Links => _links ??= new BehaviourLinks();
+    /// <summary>
+    /// Made on first use and kept by the loop, not here: the tens of thousands of a maze's colliders and blocks
+    /// never take one. <see cref="LinksIfAny"/> reads them without making them.
+    /// </summary>
+    internal BehaviourLinks Links => GameObject.Scene.Runtime.Loop.LinksOf(this);
 
-    internal BehaviourLinks? LinksIfAny => _links;
+    internal BehaviourLinks? LinksIfAny => IsLinked ? Links : null;
 
     public bool Enabled
     {
@@ -110,12 +112,12 @@ public abstract class Behaviour : Component
         if (coroutine == null || coroutine.Owner != this)
             return;
         coroutine.Stop();
-        _links?.Coroutines?.Remove(coroutine);
+        LinksIfAny?.Coroutines?.Remove(coroutine);
     }
 
     public void StopAllCoroutines()
     {
-        var coroutines = _links?.Coroutines;
+        var coroutines = LinksIfAny?.Coroutines;
         if (coroutines == null)
             return;
         for (var i = 0; i < coroutines.Count; i++)
@@ -123,7 +125,7 @@ public abstract class Behaviour : Component
         coroutines.Clear();
     }
 
-    internal void ForgetCoroutine(Coroutine coroutine) => _links?.Coroutines?.Remove(coroutine);
+    internal void ForgetCoroutine(Coroutine coroutine) => LinksIfAny?.Coroutines?.Remove(coroutine);
 
     internal override void RunAwake()
     {
@@ -156,6 +158,8 @@ public abstract class Behaviour : Component
         base.RunDestroy();
         if (wasAwake)
             Invoke(this, static b => b.OnDestroy(), nameof(OnDestroy));
+        if (IsLinked)
+            GameObject.Scene.Runtime.Loop.ForgetLinks(this);
     }
 
     /// <summary>Went live or dormant, after OnEnable or OnDisable: for engine parts that track what is live.</summary>

@@ -4,6 +4,7 @@ namespace Engine.Core;
 public abstract class Component
 {
     private GameObject? _gameObject;
+    private ComponentFlags _flags;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
@@ -12,11 +13,31 @@ public abstract class Component
     public string Name => GameObject.Name;
 
     /// <summary>True once this component or its scene object has been destroyed.</summary>
-    public bool IsDestroyed { get; private set; }
+    public bool IsDestroyed => (_flags & ComponentFlags.Destroyed) != 0;
 
-    internal bool IsAwake { get; set; }
+    internal bool IsAwake
+    {
+        get => (_flags & ComponentFlags.Awake) != 0;
+        set => SetFlag(ComponentFlags.Awake, value);
+    }
 
-    internal bool PendingAwake { get; set; }
+    internal bool PendingAwake
+    {
+        get => (_flags & ComponentFlags.PendingAwake) != 0;
+        set => SetFlag(ComponentFlags.PendingAwake, value);
+    }
+
+    internal bool ListensToTransform
+    {
+        get => (_flags & ComponentFlags.ListensToTransform) != 0;
+        set => SetFlag(ComponentFlags.ListensToTransform, value);
+    }
+
+    internal bool IsLinked
+    {
+        get => (_flags & ComponentFlags.Linked) != 0;
+        set => SetFlag(ComponentFlags.Linked, value);
+    }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
@@ -59,5 +80,7 @@ public abstract class Component
     }
 
     /// <summary>Called for every component when it is destroyed, whether or not it was ever awake.</summary>
-    internal virtual void RunDestroy() => IsDestroyed = true;
+    internal virtual void RunDestroy() => SetFlag(ComponentFlags.Destroyed, true);
+
+    private void SetFlag(ComponentFlags flag, bool value) => _flags = value ? _flags | flag : _flags & ~flag;
 }

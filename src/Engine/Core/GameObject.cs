@@ -10,10 +10,9 @@ public sealed class GameObject : ISibling
 {
     // The first components in the object itself and a count rather than a list: a maze holds tens of thousands of
     // objects, each of four components, and every one of them lives for the whole level. Past the inline room all
-    // move to an array; the transform stays first in both.
+    // move to an array kept with the transform's extras, as few objects need one; the transform stays first in both.
     private ComponentSlots _inline;
-    private Component[]? _overflow;
-    // Narrow counts keep the object at 48 bytes: no object carries thousands of components, and layers end at 31.
+    // Narrow counts keep the object small: no object carries thousands of components, and layers end at 31.
     private ushort _componentCount;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
@@ -73,7 +72,10 @@ public sealed class GameObject : ISibling
     public int ComponentCount => _componentCount;
 
     // Read afresh at each use: a callback may add a component and move them all to a larger array.
-    private Span<Component> Components => _overflow != null ? _overflow : _inline;
+    private Span<Component> Components => Overflow != null ? Overflow : _inline;
+
+    // None before the transform is in place.
+    private Component[]? Overflow => Unsafe.As<Transform?>(_inline[0])?.OverflowComponents;
 
     /// <summary>The component at <paramref name="index"/>, in the order they were added (the transform first).</summary>
     public Component GetComponentAt(int index)
@@ -255,14 +257,17 @@ public sealed class GameObject : ISibling
     {
         if (_componentCount == ushort.MaxValue)
             throw new InvalidOperationException($"'{Name}' cannot hold more than {ushort.MaxValue} components.");
-        if (_overflow == null && _componentCount == ComponentSlots.Count)
+        var overflow = Overflow;
+        if (overflow == null && _componentCount == ComponentSlots.Count)
         {
-            _overflow = new Component[ComponentSlots.Count * 2];
-            ((Span<Component>)_inline).CopyTo(_overflow);
+            overflow = new Component[ComponentSlots.Count * 2];
+            ((Span<Component>)_inline).CopyTo(overflow);
+            Transform.OverflowComponents = overflow;
         }
-        else if (_overflow != null && _componentCount == _overflow.Length)
+        else if (overflow != null && _componentCount == overflow.Length)
         {
-            Array.Resize(ref _overflow, _componentCount * 2);
+            Array.Resize(ref overflow, _componentCount * 2);
+            Transform.OverflowComponents = overflow;
         }
         Components[_componentCount++] = component;
     }

@@ -35,6 +35,7 @@ public sealed class Loop
     private readonly BehaviourList _fixed = new(FixedSlot);
     private readonly BehaviourList _late = new(LateSlot);
     private readonly List<Behaviour> _startQueue = new();
+    private readonly Dictionary<Behaviour, BehaviourLinks> _links = new(ReferenceEqualityComparer.Instance);
     private float _accumulator;
 
     internal Loop(EngineRuntime runtime) => _runtime = runtime;
@@ -96,6 +97,24 @@ public sealed class Loop
         _update.Remove(behaviour);
         _fixed.Remove(behaviour);
         _late.Remove(behaviour);
+    }
+
+    /// <summary>The links of <paramref name="behaviour"/>, made at the first ask and kept until it is destroyed.</summary>
+    internal BehaviourLinks LinksOf(Behaviour behaviour)
+    {
+        if (behaviour.IsLinked)
+            return _links[behaviour];
+        var links = new BehaviourLinks();
+        _links.Add(behaviour, links);
+        behaviour.IsLinked = true;
+        return links;
+    }
+
+    /// <summary>Drops the links of a destroyed behaviour, which is off every list and runs no routine by now.</summary>
+    internal void ForgetLinks(Behaviour behaviour)
+    {
+        _links.Remove(behaviour);
+        behaviour.IsLinked = false;
     }
 
     private void RunFrame(float deltaSeconds)

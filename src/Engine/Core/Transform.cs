@@ -16,20 +16,15 @@ public sealed class Transform : Component, ISibling
     private static readonly SiblingList<Transform> NoChildren = new();
 
     private Vector3 _localPosition;
-    private Quaternion _localRotation = Quaternion.Identity;
-    private Vector3 _localScale = Vector3.One;
-    private Transform? _parent;
-
-    // Made by the first parent, child or third listener: a root works its matrix out from its local values on each
-    // read, as most roots are the maze's cells, whose matrices are read about once a level.
+    // Made by the first parent, child, turn, scale other than one or component past the object's own room; it holds
+    // the parent. A root works its matrix out from its local values on each read, as most roots are the maze's cells,
+    // whose matrices are read about once a level.
     private TransformExtras? _extras;
-    private int _version;
     private int _siblingSlot = -1;
 
-    // Components told of every change of this transform or of a parent (colliders re-enter the broadphase, static
-    // meshes re-bake), in the order they asked. Two slots cover a block's collider and look without any storage.
-    private Component? _listener0;
-    private Component? _listener1;
+    // How many of the object's components are told of every change of this transform or of a parent (colliders
+    // re-enter the broadphase, static meshes re-bake). Each marks itself, so a cell keeps no list of them.
+    private ushort _listenerCount;
 
     internal Transform()
     {
@@ -42,20 +37,24 @@ public sealed class Transform : Component, ISibling
         set => _siblingSlot = value;
     }
 
-    public Transform? Parent => _parent;
+    public Transform? Parent => _extras?.Parent;
 
-    public Transform Root => _parent == null ? this : _parent.Root;
+    public Transform Root => Parent == null ? this : Parent.Root;
 
     public int ChildCount => Children.Count;
-
-    /// <summary>Grows on every change of this transform or of one of its parents; renderers use it to spot movement.</summary>
-    public int Version => _version;
 
     public Transform GetChild(int index) => Children[index];
 
     private SiblingList<Transform> Children => _extras?.Children ?? NoChildren;
 
     private TransformExtras Extras => _extras ??= new TransformExtras();
+
+    /// <summary>Its object's components, once they are more than the object holds itself.</summary>
+    internal Component[]? OverflowComponents
+    {
+        get => _extras?.Components;
+        set => Extras.Components = value;
+    }
 
     public Vector3 LocalPosition
     {
@@ -70,29 +69,35 @@ public sealed class Transform : Component, ISibling
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get => _extras?.LocalRotation ?? Quaternion.Identity;
         set
         {
             ThrowIfDrawing();
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (_extras == null && rotation.IsIdentity)
+                return;
+            Extras.LocalRotation = rotation;
             MarkDirty();
         }
     }
 
+    /// <summary>Kept with the extras, as nearly every scaled object is a child anyway and the maze's cells are unscaled.</summary>
     public Vector3 LocalScale
     {
-        get => _localScale;
+        get => _extras?.Scale ?? Vector3.One;
         set
         {
             ThrowIfDrawing();
-            _localScale = value;
+            if (_extras == null && value == Vector3.One)
+                return;
+            Extras.Scale = value;
             MarkDirty();
         }
     }
 
     public Vector3 LocalEulerAngles
     {
-        get => Quaternions.ToEulerDegrees(_localRotation);
+        get => Quaternions.ToEulerDegrees(LocalRotation);
         set => LocalRotation = Quaternions.Euler(value);
     }
 
@@ -101,18 +106,18 @@ public sealed class Transform : Component, ISibling
         get
         {
             // A root stands where its local position says: no matrix to bring up to date.
-            if (_parent == null)
+            if (Parent == null)
                 return _localPosition;
             var m = LocalToWorldMatrix;
             return new Vector3(m.M41, m.M42, m.M43);
         }
-        set => LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => _parent == null ? _localRotation : RefreshedWorld().Rotation;
-        set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
+        get => Parent == null ? LocalRotation : RefreshedWorld().Rotation;
+        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     public Vector3 EulerAngles
@@ -122,13 +127,13 @@ public sealed class Transform : Component, ISibling
     }
 
     /// <summary>World scale, ignoring shear from rotated non-uniform parents.</summary>
-    public Vector3 LossyScale => _parent == null ? _localScale : _parent.LossyScale * _localScale;
+    public Vector3 LossyScale => Parent == null ? LocalScale : Parent.LossyScale * LocalScale;
 
     public Matrix4x4 LocalToWorldMatrix
     {
         get
         {
-            return _parent == null ? LocalMatrix() : RefreshedWorld().Matrix;
+            return Parent == null ? LocalMatrix() : RefreshedWorld().Matrix;
         }
     }
 
@@ -167,7 +172,7 @@ public sealed class Transform : Component, ISibling
         if (worldSpace)
             Rotation = delta * Rotation;
         else
-            LocalRotation = _localRotation * delta;
+            LocalRotation = LocalRotation * delta;
     }
 
     /// <summary>Turns by <paramref name="degrees"/> about <paramref name="axis"/>, local or world.</summary>
@@ -177,7 +182,7 @@ public sealed class Transform : Component, ISibling
         if (worldSpace)
             Rotation = delta * Rotation;
         else
-            LocalRotation = _localRotation * delta;
+            LocalRotation = LocalRotation * delta;
     }
 
     /// <summary>Turns about a world axis through a world point, moving the position with it.</summary>
@@ -206,10 +211,10 @@ public sealed class Transform : Component, ISibling
     /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world placement is kept, else the local values are.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
-        if (parent == _parent)
+        if (parent == Parent)
             return;
         GameObject.Scene.Runtime.ThrowIfDrawing("re-parent", GameObject.Name);
-        for (var p = parent; p != null; p = p._parent)
+        for (var p = parent; p != null; p = p.Parent)
             if (p == this)
                 throw new InvalidOperationException($"Cannot make '{GameObject.Name}' a child of its own descendant '{parent!.GameObject.Name}'.");
         if (parent != null && parent.GameObject.Scene != GameObject.Scene)
@@ -220,28 +225,32 @@ public sealed class Transform : Component, ISibling
         var scale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
 
-        if (_parent != null)
-            _parent.Children.Remove(this);
+        if (Parent != null)
+            Parent.Children.Remove(this);
         else
             GameObject.Scene.RemoveRoot(GameObject);
-        _parent = parent;
         if (parent != null)
         {
             (parent.Extras.Children ??= new SiblingList<Transform>()).Add(this);
-            _ = Extras;
+            Extras.Parent = parent;
         }
         else
+        {
+            _extras!.Parent = null;
             GameObject.Scene.AddRoot(GameObject);
+        }
 
         if (worldPositionStays)
         {
             _localPosition = parent == null ? position : parent.InverseTransformPoint(position);
-            _localRotation = parent == null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+            Extras.LocalRotation = parent == null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(
+            var localScale = new Vector3(
                 SafeDivide(scale.X, parentScale.X),
                 SafeDivide(scale.Y, parentScale.Y),
                 SafeDivide(scale.Z, parentScale.Z));
+            if (_extras != null || localScale != Vector3.One)
+                Extras.Scale = localScale;
         }
 
         MarkDirty();
@@ -249,26 +258,29 @@ public sealed class Transform : Component, ISibling
     }
 
     public int GetSiblingIndex() =>
-        _parent != null ? _parent.Children.IndexOf(this) : GameObject.Scene.RootIndexOf(GameObject);
+        Parent != null ? Parent.Children.IndexOf(this) : GameObject.Scene.RootIndexOf(GameObject);
 
     public void SetSiblingIndex(int index)
     {
-        if (_parent == null)
+        if (Parent == null)
         {
             GameObject.Scene.MoveRoot(GameObject, index);
         }
         else
         {
-            _parent.Children.Remove(this);
-            _parent.Children.Insert(index, this);
+            Parent.Children.Remove(this);
+            Parent.Children.Insert(index, this);
         }
         // Draw and hit order follow sibling order, so those who listen to the transform hear of it.
-        _listener0?.OnSiblingOrderChanged();
-        _listener1?.OnSiblingOrderChanged();
-        var more = _extras?.MoreListeners;
-        if (more != null)
-            for (var i = 0; i < more.Count; i++)
-                more[i].OnSiblingOrderChanged();
+        if (_listenerCount == 0)
+            return;
+        var owner = GameObject;
+        for (var i = 0; i < owner.ComponentCount; i++)
+        {
+            var component = owner.GetComponentAt(i);
+            if (component.ListensToTransform)
+                component.OnSiblingOrderChanged();
+        }
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -286,46 +298,39 @@ public sealed class Transform : Component, ISibling
 
     public bool IsChildOf(Transform other)
     {
-        for (var t = this; t != null; t = t._parent)
+        for (var t = this; t != null; t = t.Parent)
             if (t == other)
                 return true;
         return false;
     }
 
-    /// <summary>From now on <paramref name="listener"/>'s <see cref="Component.OnTransformChanged"/> runs on every change.</summary>
+    /// <summary>
+    /// From now on <paramref name="listener"/>, a component of this transform's own object, has its
+    /// <see cref="Component.OnTransformChanged"/> run on every change; listeners hear in the order of the object's
+    /// components. Asking twice is asking once.
+    /// </summary>
     internal void AddListener(Component listener)
     {
-        // The slots fill from the front and the list only once both are taken, so the order is the asking order.
-        if (_listener0 == null)
-            _listener0 = listener;
-        else if (_listener1 == null)
-            _listener1 = listener;
-        else
-            (Extras.MoreListeners ??= new List<Component>()).Add(listener);
+        if (listener.GameObject != GameObject)
+            throw new InvalidOperationException($"{listener} cannot listen to the transform of '{GameObject.Name}': it is not one of its components.");
+        if (listener.ListensToTransform)
+            return;
+        listener.ListensToTransform = true;
+        _listenerCount++;
     }
 
-    /// <summary>Stops telling <paramref name="listener"/>; the others keep their order.</summary>
+    /// <summary>Stops telling <paramref name="listener"/>.</summary>
     internal void RemoveListener(Component listener)
     {
-        var more = _extras?.MoreListeners;
-        if (more != null && more.Remove(listener))
+        if (!listener.ListensToTransform || listener.GameObject != GameObject)
             return;
-        if (_listener1 == listener)
-            _listener1 = null;
-        else if (_listener0 == listener)
-            (_listener0, _listener1) = (_listener1, null);
-        else
-            return;
-        if (more is { Count: > 0 })
-        {
-            _listener1 = more[0];
-            more.RemoveAt(0);
-        }
+        listener.ListensToTransform = false;
+        _listenerCount--;
     }
 
     internal void DetachFromParentForDestroy()
     {
-        _parent?.Children.Remove(this);
+        Parent?.Children.Remove(this);
     }
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
@@ -334,19 +339,23 @@ public sealed class Transform : Component, ISibling
 
     private void MarkDirty()
     {
-        _version++;
         // Dirty before anyone hears of it: a listener may read the world values at once.
         var extras = _extras;
         if (extras != null)
             extras.Dirty = true;
-        _listener0?.OnTransformChanged();
-        _listener1?.OnTransformChanged();
+        if (_listenerCount != 0)
+        {
+            // Read afresh each time round: a listener may add a component.
+            var owner = GameObject;
+            for (var i = 0; i < owner.ComponentCount; i++)
+            {
+                var component = owner.GetComponentAt(i);
+                if (component.ListensToTransform)
+                    component.OnTransformChanged();
+            }
+        }
         if (extras == null)
             return;
-        var more = extras.MoreListeners;
-        if (more != null)
-            for (var i = 0; i < more.Count; i++)
-                more[i].OnTransformChanged();
         var children = extras.Children;
         if (children == null)
             return;
@@ -360,12 +369,12 @@ public sealed class Transform : Component, ISibling
         var world = _extras!;
         if (world.Dirty)
         {
-            world.Matrix = LocalMatrix() * _parent!.LocalToWorldMatrix;
-            world.Rotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+            world.Matrix = LocalMatrix() * Parent!.LocalToWorldMatrix;
+            world.Rotation = Quaternion.Normalize(Parent.Rotation * LocalRotation);
             world.Dirty = false;
         }
         return world;
     }
 
-    private Matrix4x4 LocalMatrix() => Matrices.ScaleRotateTranslate(_localScale, _localRotation, _localPosition);
+    private Matrix4x4 LocalMatrix() => Matrices.ScaleRotateTranslate(LocalScale, LocalRotation, _localPosition);
 }

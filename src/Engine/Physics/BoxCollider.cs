@@ -6,29 +6,28 @@ namespace Engine.Physics;
 /// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, both in the object's local space.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
-    private Vector3 _size = Vector3.One;
+    private BoxExtent _extent = BoxExtent.Unit;
 
     public Vector3 Center
     {
-        get => _center;
+        get => _extent.Center;
         set
         {
-            _center = value;
+            _extent = BoxExtent.Of(value, _extent.Size);
             ShapeChanged();
         }
     }
 
     public Vector3 Size
     {
-        get => _size;
+        get => _extent.Size;
         set
         {
-            _size = value;
+            _extent = BoxExtent.Of(_extent.Center, value);
             ShapeChanged();
         }
     }
 
     internal override WorldShape ComputeShape() =>
-        WorldShape.Box(Transform.TransformPoint(_center), Transform.Rotation, _size * 0.5f * Transform.LossyScale);
+        WorldShape.Box(Transform.TransformPoint(_extent.Center), Transform.Rotation, _extent.Size * 0.5f * Transform.LossyScale);
 }

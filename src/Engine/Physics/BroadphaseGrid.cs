@@ -61,9 +61,10 @@ internal sealed class BroadphaseGrid
         return cell;
     }
 
-    public void Insert(Collider collider, CellRange range, in Bounds bounds)
+    /// <summary>Keeps <paramref name="collider"/> in <paramref name="range"/>, which <see cref="GridHome.Fits"/>.</summary>
+    public void Insert(Collider collider, CellRange range)
     {
-        collider.GridBounds = bounds;
+        collider.GridHome = new GridHome(range);
         for (var x = range.MinX; x <= range.MaxX; x++)
         for (var z = range.MinZ; z <= range.MaxZ; z++)
             CellOrNew(x, z).Add(collider);
@@ -101,8 +102,8 @@ internal sealed class BroadphaseGrid
             CellAt(x, z)?.Remove(collider);
     }
 
-    /// <summary>Adds each collider of the cells in <paramref name="range"/> whose bounds meet <paramref name="bounds"/> once, marking it with <paramref name="stamp"/>.</summary>
-    public void Collect(CellRange range, in Bounds bounds, int stamp, List<Collider> into)
+    /// <summary>Adds each collider of the cells in <paramref name="range"/> once, marking it with <paramref name="stamp"/>; the caller tests their bounds.</summary>
+    public void Collect(CellRange range, int stamp, List<Collider> into)
     {
         if (IsEmpty)
             return;
@@ -119,8 +120,6 @@ internal sealed class BroadphaseGrid
             for (var i = 0; i < cell.Count; i++)
             {
                 var collider = cell[i];
-                if (!collider.GridBounds.Intersects(bounds))
-                    continue;
                 if (collider.Stamp == stamp)
                     continue;
                 collider.Stamp = stamp;

@@ -13,18 +13,16 @@ public abstract class Collider : Behaviour
     // Read through the scene rather than kept: a maze holds a collider per cell. None before its creation callback.
     internal PhysicsWorld? World => IsAwake ? GameObject.Scene.Runtime.Physics : null;
 
-    internal int Id { get; private set; }
-
     internal ColliderPlace Place { get; set; }
 
     /// <summary>Index in the world's body or large list, while there.</summary>
     internal int WorldIndex { get; set; } = -1;
 
     /// <summary>
-    /// The bounds it was put in the grid with, which give the cells it is in. Kept here once rather than in each
-    /// of its cells: a maze cell's collider reaches into two or four of them.
+    /// The grid cells it was put in, while there. Kept here once rather than in each of its cells, and as cells
+    /// rather than bounds: queries work out the bounds of the few colliders they meet.
     /// </summary>
-    internal Bounds GridBounds { get; set; }
+    internal GridHome GridHome { get; set; }
 
     internal bool Queued { get; set; }
 
@@ -61,11 +59,7 @@ public abstract class Collider : Behaviour
     /// <summary>Whether the physics world should hold this collider now.</summary>
     internal bool Wanted => IsActiveAndEnabled;
 
-    public sealed override void Awake()
-    {
-        Id = World!.NextColliderId();
-        Transform.AddListener(this);
-    }
+    public sealed override void Awake() => Transform.AddListener(this);
 
     public sealed override void OnEnable() => World!.Enqueue(this);
 

@@ -1,15 +1,7 @@
 namespace Engine.Physics;
 
-/// <summary>A trigger and a collider overlapping it; the key is the same whichever way round they were found.</summary>
-internal readonly record struct ColliderPair(Collider Trigger, Collider Other)
-{
-    public long Key
-    {
-        get
-        {
-            var a = Trigger.Id;
-            var b = Other.Id;
-            return a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
-        }
-    }
-}
+/// <summary>
+/// A trigger and a collider overlapping it, told apart from other pairs by the two colliders' identity. A step
+/// finds each pair once: a body meets each later body once, and what it does not move with through the grid.
+/// </summary>
+internal readonly record struct ColliderPair(Collider Trigger, Collider Other);

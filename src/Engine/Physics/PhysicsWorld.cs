@@ -30,7 +30,6 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _candidates = new();
     private readonly List<Collider> _siblings = new();
     private readonly TriggerTracker _triggers = new();
-    private int _nextColliderId;
     private int _stamp;
 
     internal PhysicsWorld()
@@ -82,8 +81,6 @@ public sealed class PhysicsWorld
     /// </summary>
     public int RaycastNonAlloc(Ray ray, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers) =>
         Cast(ray, results, maxDistance, layerMask);
-
-    internal int NextColliderId() => ++_nextColliderId;
 
     internal void Enqueue(Collider collider)
     {
@@ -143,7 +140,7 @@ public sealed class PhysicsWorld
         _candidates.Clear();
         var stamp = ++_stamp;
         self.Stamp = stamp;
-        _grid.Collect(_grid.RangeOf(bounds), bounds, stamp, _candidates);
+        _grid.Collect(_grid.RangeOf(bounds), stamp, _candidates);
         for (var i = 0; i < _large.Count; i++)
             _candidates.Add(_large[i]);
         if (solidsOnly)
@@ -211,10 +208,13 @@ public sealed class PhysicsWorld
                 for (var i = 0; i < cell.Count; i++)
                 {
                     var collider = cell[i];
-                    if (!MayHit(ray, collider.GridBounds, maxDistance, results, count) || collider.Stamp == stamp)
+                    // Stamped before the cheap test: what fails it here fails it in a later cell too, as the
+                    // reach that matters only shrinks.
+                    if (collider.Stamp == stamp)
                         continue;
                     collider.Stamp = stamp;
-                    TestRay(collider, ray, maxDistance, layerMask, results, ref count);
+                    if (MayHit(ray, collider.Bounds, maxDistance, results, count))
+                        TestRay(collider, ray, maxDistance, layerMask, results, ref count);
                 }
             }
             // Nothing in a later cell can come nearer than what the buffer already holds.
@@ -255,37 +255,35 @@ public sealed class PhysicsWorld
         {
             var collider = _queue[i];
             if (collider.Place == ColliderPlace.Grid)
-                _grid.Expect(_grid.HomeOf(collider.GridBounds), -1);
-            if (TargetOf(collider, out var cells, out _) == ColliderPlace.Grid)
+                _grid.Expect(collider.GridHome.Cells, -1);
+            if (TargetOf(collider, out var cells) == ColliderPlace.Grid)
                 _grid.Expect(cells, 1);
         }
         _grid.ReserveExpected();
     }
 
-    private ColliderPlace TargetOf(Collider collider, out CellRange cells, out Bounds bounds)
+    private ColliderPlace TargetOf(Collider collider, out CellRange cells)
     {
         cells = default;
-        bounds = default;
         if (!collider.Wanted)
             return ColliderPlace.None;
         if (IsBody(collider))
             return ColliderPlace.Body;
-        bounds = collider.Bounds;
-        cells = _grid.HomeOf(bounds);
-        return cells.Count > LargeColliderCells ? ColliderPlace.Large : ColliderPlace.Grid;
+        cells = _grid.HomeOf(collider.Bounds);
+        return cells.Count > LargeColliderCells || !GridHome.Fits(cells) ? ColliderPlace.Large : ColliderPlace.Grid;
     }
 
     private void Sync(Collider collider)
     {
-        var target = TargetOf(collider, out var cells, out var bounds);
-        // The grid holds a collider by the bounds it went in with, so one queued in the grid is always put in afresh.
+        var target = TargetOf(collider, out var cells);
+        // The grid holds a collider by the cells it went in with, so one queued in the grid is always put in afresh.
         if (target == collider.Place && target != ColliderPlace.Grid)
             return;
         Leave(collider);
         switch (target)
         {
             case ColliderPlace.Grid:
-                _grid.Insert(collider, cells, bounds);
+                _grid.Insert(collider, cells);
                 GridColliderCount++;
                 break;
             case ColliderPlace.Large:
@@ -303,7 +301,7 @@ public sealed class PhysicsWorld
         switch (collider.Place)
         {
             case ColliderPlace.Grid:
-                _grid.Remove(collider, _grid.HomeOf(collider.GridBounds));
+                _grid.Remove(collider, collider.GridHome.Cells);
                 GridColliderCount--;
                 break;
             case ColliderPlace.Large:

@@ -18,8 +18,8 @@ internal sealed class TriggerTracker
 {
     private List<ColliderPair> _current = new();
     private List<ColliderPair> _previous = new();
-    private HashSet<long> _currentKeys = new();
-    private HashSet<long> _previousKeys = new();
+    private HashSet<ColliderPair> _currentKeys = new();
+    private HashSet<ColliderPair> _previousKeys = new();
 
     public int PairCount => _previousKeys.Count;
 
@@ -32,7 +32,7 @@ internal sealed class TriggerTracker
     public void Add(Collider trigger, Collider other)
     {
         var pair = new ColliderPair(trigger, other);
-        if (_currentKeys.Add(pair.Key))
+        if (_currentKeys.Add(pair))
             _current.Add(pair);
     }
 
@@ -41,18 +41,18 @@ internal sealed class TriggerTracker
         for (var i = 0; i < _previous.Count; i++)
         {
             var pair = _previous[i];
-            if (_previousKeys.Contains(pair.Key) && !_currentKeys.Contains(pair.Key))
+            if (_previousKeys.Contains(pair) && !_currentKeys.Contains(pair))
                 Send(pair, Contact.Exit);
         }
         for (var i = 0; i < _current.Count; i++)
         {
             var pair = _current[i];
-            var entered = !_previousKeys.Contains(pair.Key);
+            var entered = !_previousKeys.Contains(pair);
             if (!pair.Trigger.Wanted || !pair.Other.Wanted)
             {
                 // Gone during this step's callbacks: a new pair is forgotten, an old one exits next step.
                 if (entered)
-                    _currentKeys.Remove(pair.Key);
+                    _currentKeys.Remove(pair);
                 continue;
             }
             Send(pair, entered ? Contact.Enter : Contact.Stay);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 
 namespace Engine.Rendering;
@@ -15,11 +16,23 @@ public sealed class RenderRegistry
     public const int DefaultScreenHeight = 960;
 
     private readonly List<MeshRenderer> _staticChanges = new();
+    private readonly Dictionary<PoseKey, MeshPose> _sharedPoses = new();
 
     internal RenderRegistry(Clock clock, bool tracksStaticChanges)
     {
         DebugLines = new DebugLines(clock);
         TracksStaticChanges = tracksStaticChanges;
+    }
+
+    /// <summary>The one pose kept for every mesh posed so; see <see cref="MeshRenderer.SetSharedLocalPose"/>.</summary>
+    internal MeshPose SharedPose(Vector3 scale, Quaternion rotation, Vector3 offset)
+    {
+        if (MeshPose.Identity.Is(scale, rotation, offset))
+            return MeshPose.Identity;
+        var key = new PoseKey(scale, rotation, offset);
+        if (!_sharedPoses.TryGetValue(key, out var pose))
+            _sharedPoses.Add(key, pose = new MeshPose(scale, rotation, offset));
+        return pose;
     }
 
     /// <summary>Lines drawn over the scene for debugging.</summary>

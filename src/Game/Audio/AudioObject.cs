@@ -59,6 +59,8 @@ public sealed class AudioObject : Behaviour, IUpdatable, IDelayedDespawnElement
 
     public int PoolRef { get; set; }
 
+    public int PoolIndex { get; set; }
+
     public bool IsCommissioned { get; set; }
 
     public bool UsesAutoPool { get; set; }

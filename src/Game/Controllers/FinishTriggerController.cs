@@ -35,6 +35,8 @@ public sealed class FinishTriggerController : Behaviour, IGenericPoolElement
 
     public int PoolRef { get; set; }
 
+    public int PoolIndex { get; set; }
+
     public bool IsAvailable => false;
 
     public bool IsCommissioned { get; set; }

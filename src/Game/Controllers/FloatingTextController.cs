@@ -29,6 +29,8 @@ public sealed class FloatingTextController : Behaviour, IGenericPoolElement
 
     public int PoolRef { get; set; }
 
+    public int PoolIndex { get; set; }
+
     public bool IsAvailable => false;
 
     public bool IsCommissioned { get; set; }

@@ -29,18 +29,16 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     internal BlockLook? _look;
 
     private BlockHits? _hits;
-    private Quaternion _lookRotation = Quaternion.Identity;
     private int _id;
     private float _maxHitCount;
     private float _resourceHp = 2;
     private float _resourcePrice = 1;
     private float _resourceWeight = 1;
-
-    // Bumped on every return to the pool and renewal: a punch that ends after the block was handed out again is not this use's.
-    private int _use;
     private bool _hit;
 
     public int PoolRef { get; set; }
+
+    public int PoolIndex { get; set; }
 
     public bool IsAvailable => false;
 
@@ -54,10 +52,10 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     public GameObject[] Parts => _hits?.Stages?.Parts ?? [];
 
     /// <summary>
-    /// The turn <see cref="Init"/> gave the look. The root, and with it the collider, stays square with its cell,
-    /// so no reach ray slips between two blocks.
+    /// The turn <see cref="Init"/> gave the look, kept in the look's own pose (a block without a look keeps none).
+    /// The root, and with it the collider, stays square with its cell, so no reach ray slips between two blocks.
     /// </summary>
-    public Quaternion LookRotation => _lookRotation;
+    public Quaternion LookRotation => _mainMesh?.PoseRotation ?? Quaternion.Identity;
 
     /// <summary>Width, height and depth of the intact look; a block without a look is a unit cube.</summary>
     internal Vector3 LookSize => _look?.Size ?? Vector3.One;
@@ -72,7 +70,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
 
     public float Weight => _resourceWeight;
 
-    public override void Awake() => TurnLook(_lookRotation);
+    public override void Awake() => PoseMesh(LookRotation);
 
     public void Setup(int id, int resDataHealth, int resDataWeight, int resDataRewardCount, bool key)
     {
@@ -90,7 +88,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
         var transform = Transform;
         if (transform.Position != position)
             transform.Position = position;
-        TurnLook(rotation);
+        PoseMesh(rotation);
     }
 
     /// <summary>One hit of <paramref name="damage"/>.</summary>
@@ -110,7 +108,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
         var collider = GetComponent<Collider>();
         if (collider != null)
             collider.Enabled = false;
-        hits.BreakingUse = _use;
+        hits.BreakPending = true;
         hits.OnBreakPunchEnd ??= OnBreakPunchEnd;
         PunchLook().OnComplete(hits.OnBreakPunchEnd);
         if (Key)
@@ -138,20 +136,22 @@ public sealed class Resource : Behaviour, IGenericPoolElement
 
     public override void OnDestroy() => PoolingExt.RemoveFromPool(this);
 
-    /// <summary>The intact look stands on the block's base at its size, turned by <paramref name="rotation"/>.</summary>
-    private void TurnLook(Quaternion rotation)
-    {
-        _lookRotation = rotation;
-        PoseMesh();
-    }
-
-    /// <summary>Scale, turn, then lift onto the base: a rebuild poses every block anew.</summary>
-    private void PoseMesh()
+    /// <summary>
+    /// The intact look stands on the block's base at its size, turned by <paramref name="rotation"/>: scale, turn,
+    /// then lift onto the base. A rebuild poses every block anew. At rest the pose is the one every block of its
+    /// kind turned alike shares; a punch swells it every frame, so a punched look is posed as the block's own.
+    /// </summary>
+    private void PoseMesh(Quaternion rotation)
     {
         if (_mainMesh == null)
             return;
-        var size = LookSize * (_hits?.LookScale ?? Vector3.One);
-        _mainMesh.LocalPose = Matrices.ScaleRotateTranslate(size, _lookRotation, new Vector3(0f, size.Y / 2f, 0f));
+        var swell = _hits?.LookScale ?? Vector3.One;
+        var size = LookSize * swell;
+        var lift = new Vector3(0f, size.Y / 2f, 0f);
+        if (swell == Vector3.One)
+            _mainMesh.SetSharedLocalPose(size, rotation, lift);
+        else
+            _mainMesh.SetLocalPose(size, rotation, lift);
     }
 
     /// <summary>
@@ -166,7 +166,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     {
         var hits = _hits!;
         hits.LookScale = scale;
-        PoseMesh();
+        PoseMesh(LookRotation);
         if (hits.Stages != null)
             hits.Stages.Transform.LocalScale = scale;
     }
@@ -174,7 +174,6 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     // A punch still running belongs to this use: it must neither finish on the next one nor leave it scaled.
     private void MakeIntact()
     {
-        _use++;
         // Only a hit breaks a block open, punches it or takes its collider away: a block never hit is intact as it
         // stands and is left untouched, so a rebuild stays cheap.
         if (!_hit)
@@ -182,12 +181,13 @@ public sealed class Resource : Behaviour, IGenericPoolElement
         Tweens.Kill(this);
         SetLookScale(Vector3.One);
         _hit = false;
+        var hits = _hits!;
+        hits.BreakPending = false;
         var collider = GetComponent<Collider>();
         if (collider != null)
             collider.Enabled = true;
         if (_mainMesh != null)
             _mainMesh.Enabled = true;
-        var hits = _hits!;
         if (hits.Stages != null)
         {
             if (hits.Stages.IsCommissioned)
@@ -218,7 +218,7 @@ public sealed class Resource : Behaviour, IGenericPoolElement
         var stages = hits.Stages.Transform;
         stages.SetParent(Transform, worldPositionStays: false);
         stages.LocalPosition = Vector3.Zero;
-        stages.LocalRotation = _lookRotation;
+        stages.LocalRotation = LookRotation;
         stages.LocalScale = hits.LookScale;
         return hits.Stages;
     }
@@ -226,9 +226,9 @@ public sealed class Resource : Behaviour, IGenericPoolElement
     private void OnBreakPunchEnd()
     {
         var hits = _hits!;
-        if (hits.BreakingUse != _use || !IsCommissioned)
+        if (!hits.BreakPending || !IsCommissioned)
             return;
-        hits.BreakingUse = -1;
+        hits.BreakPending = false;
         var drop = PoolingExt.AutoPool<DroppedResource>(GameController.Instance.ResourceDrop
             ?? throw new InvalidOperationException("Resource:: The game controller has no piece template."));
         drop.Init(Transform.Position, Quaternions.Euler(0f, EngineRandom.Range(0, 360), 0f));

@@ -9,6 +9,8 @@ public sealed class WallController : Behaviour, IGenericPoolElement
 {
     public int PoolRef { get; set; }
 
+    public int PoolIndex { get; set; }
+
     public bool IsAvailable => false;
 
     public bool IsCommissioned { get; set; }

@@ -14,6 +14,8 @@ public sealed class DecommissionAfterTime : Behaviour, IGenericPoolElement, IUpd
 
     public int PoolRef { get; set; }
 
+    public int PoolIndex { get; set; }
+
     public bool IsAvailable => false;
 
     public bool IsCommissioned { get; set; }

@@ -25,6 +25,8 @@ public sealed class FlightCoin : Behaviour, IGenericPoolElement, IUpdatable
 
     public int PoolRef { get; set; }
 
+    public int PoolIndex { get; set; }
+
     public bool IsAvailable => false;
 
     public bool IsCommissioned { get; set; }

@@ -18,6 +18,8 @@ public sealed class ResourcePackControl : Behaviour, IGenericPoolElement
 
     public int PoolRef { get; set; }
 
+    public int PoolIndex { get; set; }
+
     public bool IsAvailable => false;
 
     public bool IsCommissioned { get; set; }

@@ -93,7 +93,7 @@ public static class MazeTemplates
             root.AddComponent(new WallController());
             SceneParts.Box(root, new Vector3(0f, ColliderHeight / 2f, 0f), new Vector3(1f, ColliderHeight, 1f), GameLayers.Wall);
             var mesh = AddMesh(root, PrimitiveShape.Cube, stone, isStatic: true);
-            mesh.LocalPose = Matrix4x4.CreateScale(1f, WallHeight, 1f) * Matrix4x4.CreateTranslation(0f, WallHeight / 2f, 0f);
+            mesh.SetSharedLocalPose(new Vector3(1f, WallHeight, 1f), Quaternion.Identity, new Vector3(0f, WallHeight / 2f, 0f));
         });
     }
 

@@ -24,6 +24,8 @@ public sealed class KeyTrigger : Behaviour, IGenericPoolElement, ILateUpdatable
 
     public int PoolRef { get; set; }
 
+    public int PoolIndex { get; set; }
+
     public bool IsAvailable => false;
 
     public bool IsCommissioned { get; set; }

@@ -220,6 +220,41 @@ public class LoopAndCoroutineTests
         Assert.Equal(installed + 1, MainThreadDispatcher.Instance.RoutineCount);
     }
 
+    [Fact]
+    public void Behaviours_left_after_one_is_destroyed_mid_pass_keep_their_callbacks_and_routines()
+    {
+        using var t = new TestRuntime();
+        var journal = new List<string>();
+        var first = new GameObject("first").AddComponent(new PhaseRecorder(journal));
+        var doomed = new GameObject("doomed").AddComponent(new PhaseRecorder(journal));
+        var last = new GameObject("last").AddComponent(new PhaseRecorder(journal));
+        var ticks = 0;
+        IEnumerator Tick()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+        last.StartCoroutine(Tick());
+        doomed.StartCoroutine(Tick());
+        t.Frames(1, 0.02f);
+        GameObject.DestroyImmediate(doomed.GameObject);
+        journal.Clear();
+        ticks = 0;
+
+        t.Frames(3, 0.02f);
+
+        Assert.Equal(3 * 2, journal.Count(e => e == "Update"));
+        Assert.Equal(3 * 2, journal.Count(e => e == "LateUpdate"));
+        Assert.Equal(3, ticks);
+        first.Enabled = false;
+        journal.Clear();
+        t.Frames(1, 0.02f);
+        Assert.Equal(["FixedUpdate", "Update", "LateUpdate"], journal);
+    }
+
     private sealed class Host : Behaviour
     {
     }

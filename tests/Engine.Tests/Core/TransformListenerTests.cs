@@ -18,7 +18,7 @@ public class TransformListenerTests
     [InlineData(new[] { 0, 1 }, "cde")]
     [InlineData(new[] { 2, 0 }, "bde")]
     [InlineData(new[] { 4, 3, 2, 1, 0 }, "")]
-    public void Changes_reach_the_listeners_left_in_the_order_they_asked(int[] removed, string heard)
+    public void Changes_reach_the_listeners_left_in_the_order_of_the_components(int[] removed, string heard)
     {
         using var t = new TestRuntime();
         var log = new List<string>();
@@ -34,5 +34,25 @@ public class TransformListenerTests
         target.Transform.Position = new Vector3(1f, 0f, 0f);
 
         Assert.Equal(heard, string.Concat(log));
+    }
+
+    [Fact]
+    public void Only_the_objects_own_components_listen_and_asking_twice_is_heard_once()
+    {
+        using var t = new TestRuntime();
+        var log = new List<string>();
+        var target = new GameObject("target");
+        var other = new GameObject("other").AddComponent(new Listener("x", log));
+        var own = target.AddComponent(new Listener("a", log));
+        target.Transform.AddListener(own);
+        target.Transform.AddListener(own);
+
+        Assert.Throws<InvalidOperationException>(() => target.Transform.AddListener(other));
+        target.Transform.Position = Vector3.One;
+        Assert.Equal("a", string.Concat(log));
+
+        target.Transform.RemoveListener(own);
+        target.Transform.Position = Vector3.Zero;
+        Assert.Equal("a", string.Concat(log));
     }
 }

@@ -30,7 +30,6 @@ public class TransformTests
 
         parent.Position = new Vector3(0, 5, 0);
         Near(new Vector3(2, 5, 0), child.Position);
-        Assert.True(child.Version > 0);
     }
 
     [Fact]

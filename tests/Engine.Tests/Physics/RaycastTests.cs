@@ -36,6 +36,49 @@ public class RaycastTests
         Assert.Equal(expected, hit ? info.Transform.GameObject.Name : null);
     }
 
+    /// <summary>Boxes made alike share their center and size until one of them is given another.</summary>
+    [Fact]
+    public void Resizing_one_of_two_boxes_made_alike_leaves_the_other_as_it_was()
+    {
+        using var f = new PhysicsFixture();
+        var a = f.Box("a", new Vector3(0, 0, 0), new Vector3(1, 2, 1));
+        var b = f.Box("b", new Vector3(4, 0, 0), new Vector3(1, 2, 1));
+        a.Center = new Vector3(0, 1, 0);
+        b.Center = new Vector3(0, 1, 0);
+
+        a.Size = new Vector3(1, 4, 1);
+        b.Center = new Vector3(0, 0.5f, 0);
+        f.Step();
+
+        Assert.Equal(new Vector3(1, 4, 1), a.Size);
+        Assert.Equal(new Vector3(0, 1, 0), a.Center);
+        Assert.Equal(new Vector3(1, 2, 1), b.Size);
+        Assert.True(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hitA, 20f));
+        Assert.Equal(7f, hitA.Distance, 4);
+        Assert.True(Physics.Raycast(new Vector3(4, 10, 0), -Vector3.UnitY, out var hitB, 20f));
+        Assert.Equal(8.5f, hitB.Distance, 4);
+    }
+
+    /// <summary>The grid keeps its cells in shorts: a box past them is kept aside and still found, and moves back.</summary>
+    [Theory]
+    [InlineData(65_540f)]
+    [InlineData(-65_560f)]
+    public void A_box_beyond_the_grids_cells_is_kept_aside_and_still_hit(float x)
+    {
+        using var f = new PhysicsFixture();
+        var far = f.Box("far", new Vector3(x, 0, 0), Vector3.One);
+        f.Step();
+        Assert.Equal(0, f.World.GridColliderCount);
+        Assert.True(Physics.Raycast(new Vector3(x, 5, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("far", hit.Transform.GameObject.Name);
+
+        far.Transform.Position = new Vector3(3, 0, 0);
+        f.Step();
+        Assert.Equal(1, f.World.GridColliderCount);
+        Assert.True(Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out hit, 10f));
+        Assert.False(Physics.Raycast(new Vector3(x, 5, 0), -Vector3.UnitY, out _, 10f));
+    }
+
     /// <summary>
     /// A unit box whose faces lie on cell borders is kept in one cell: rays that start on its edge, run along
     /// its face, or only touch its corner from the neighbouring cells still find it.

@@ -164,6 +164,23 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Two_moving_triggers_over_each_other_make_one_pair_found_from_both_sides()
+    {
+        using var f = new PhysicsFixture();
+        foreach (var tag in new[] { "a", "b" })
+        {
+            var sphere = f.Sphere(tag, new Vector3(tag == "a" ? 20f : 20.5f, 0, 0), 1f, trigger: true);
+            sphere.GameObject.AddComponent<Rigidbody>().UseGravity = false;
+            sphere.GameObject.AddComponent(new TriggerLog { Journal = _journal, Tag = tag });
+        }
+
+        f.Step(2);
+
+        Assert.Equal(new[] { "a.Enter(b)@1", "a.Stay(b)@2", "b.Enter(a)@1", "b.Stay(a)@2" }, _journal.Order());
+        Assert.Equal(1, f.World.TriggerPairCount);
+    }
+
+    [Fact]
     public void Trigger_moved_onto_a_body_enters_and_a_moving_rigid_body_passes_through_a_static_trigger()
     {
         var (f, pad, _) = Setup();

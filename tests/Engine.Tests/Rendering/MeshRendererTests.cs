@@ -20,6 +20,58 @@ public class MeshRendererTests
         Assert.Equal(pose * Matrix4x4.CreateTranslation(10f, 0f, 0f), renderer.WorldMatrix);
     }
 
+    [Fact]
+    public void A_scale_turn_and_offset_pose_keeps_its_turn_and_a_sheared_one_reads_back_whole()
+    {
+        using var t = new TestRuntime();
+        var renderer = new GameObject("block").AddComponent<MeshRenderer>();
+        var turn = Quaternions.Euler(0f, 37f, 0f);
+
+        renderer.SetLocalPose(new Vector3(0.86f, 0.9f, 0.86f), turn, new Vector3(0f, 0.45f, 0f));
+        Assert.Equal(turn, renderer.PoseRotation);
+        Assert.Equal(Matrices.ScaleRotateTranslate(new Vector3(0.86f, 0.9f, 0.86f), turn, new Vector3(0f, 0.45f, 0f)), renderer.LocalPose);
+
+        var sheared = Matrix4x4.Identity;
+        sheared.M21 = 0.5f;
+        renderer.LocalPose = sheared;
+        Assert.Equal(sheared, renderer.LocalPose);
+        Assert.Equal(Quaternion.Identity, renderer.PoseRotation);
+
+        renderer.SetSharedLocalPose(Vector3.One, turn, Vector3.Zero);
+        Assert.Equal(Matrix4x4.CreateFromQuaternion(turn), renderer.LocalPose);
+        Assert.Equal(turn, renderer.PoseRotation);
+    }
+
+    /// <summary>Meshes posed alike share their pose; one posed anew, in either way, leaves the others as they were.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shared_pose_is_left_alone_when_one_of_its_meshes_is_posed_anew(bool asMatrix)
+    {
+        using var t = new TestRuntime();
+        var a = new GameObject("a").AddComponent<MeshRenderer>();
+        var b = new GameObject("b").AddComponent<MeshRenderer>();
+        var turn = Quaternions.Euler(0f, 90f, 0f);
+        var size = new Vector3(0.86f, 0.9f, 0.86f);
+        var lift = new Vector3(0f, 0.45f, 0f);
+        var shared = Matrices.ScaleRotateTranslate(size, turn, lift);
+        a.SetSharedLocalPose(size, turn, lift);
+        b.SetSharedLocalPose(size, turn, lift);
+
+        if (asMatrix)
+            a.LocalPose = Matrix4x4.CreateScale(2f);
+        else
+            a.SetLocalPose(size * 1.2f, turn, lift);
+        a.SetLocalPose(size * 1.3f, Quaternion.Identity, Vector3.Zero);
+
+        Assert.Equal(shared, b.LocalPose);
+        Assert.Equal(turn, b.PoseRotation);
+        Assert.Equal(Matrix4x4.CreateScale(size * 1.3f), a.LocalPose);
+        a.SetSharedLocalPose(size, turn, lift);
+        Assert.Equal(shared, a.LocalPose);
+        Assert.Equal(shared, b.LocalPose);
+    }
+
     [Theory]
     [InlineData(0.1f, 0f, 0f, 1f)]
     [InlineData(0f, 0f, 0.1f, 1f)]

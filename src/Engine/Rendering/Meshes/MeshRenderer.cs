@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace Engine.Rendering;
 
@@ -12,8 +13,9 @@ public sealed class MeshRenderer : Renderer
 {
     private bool _isStatic;
     private PrimitiveShape _shape = PrimitiveShape.Cube;
-    private AffinePose _localPose = new(Matrix4x4.Identity);
-    private bool _hasPose;
+    // Shared by the meshes posed alike (a maze's walls, its blocks of one kind turned alike), or this renderer's own,
+    // kept with its extras and changed in place.
+    private MeshPose _pose = MeshPose.Identity;
 
     public PrimitiveShape Shape
     {
@@ -43,22 +45,53 @@ public sealed class MeshRenderer : Renderer
     /// <summary>
     /// Where the shape sits inside its object (scale, turn, offset), so one object can carry a collider square
     /// with its cell and a turned, smaller look without a child object for the look. A projecting matrix is refused.
+    /// Set as a matrix, the pose is this renderer's own and kept as given.
     /// </summary>
     public Matrix4x4 LocalPose
     {
-        get => _localPose.Matrix;
+        get => _pose.Matrix;
         set
         {
-            if (_localPose.Matrix == value)
+            if (_pose.Matrix == value)
                 return;
-            _localPose = new AffinePose(value);
-            _hasPose = !value.IsIdentity;
+            var own = OwnPose();
+            own.SetWhole(value);
+            _pose = own;
             OnLookChanged();
         }
     }
 
+    /// <summary>The turn of a pose set as scale, turn and offset; none for one set as a matrix.</summary>
+    public Quaternion PoseRotation => _pose.Rotation;
+
+    /// <summary>
+    /// Sets <see cref="LocalPose"/> to <paramref name="scale"/>, then <paramref name="rotation"/>, then
+    /// <paramref name="offset"/>, kept by this renderer and changed in place: for a pose that changes often.
+    /// </summary>
+    public void SetLocalPose(Vector3 scale, Quaternion rotation, Vector3 offset)
+    {
+        if (_pose.Is(scale, rotation, offset))
+            return;
+        var own = OwnPose();
+        own.Set(scale, rotation, offset);
+        _pose = own;
+        OnLookChanged();
+    }
+
+    /// <summary>
+    /// The same as <see cref="SetLocalPose"/>, but the pose is kept once for every mesh of the runtime posed
+    /// alike: for the few poses that thousands of static meshes take, never for one that changes every frame.
+    /// </summary>
+    public void SetSharedLocalPose(Vector3 scale, Quaternion rotation, Vector3 offset)
+    {
+        if (_pose.Is(scale, rotation, offset))
+            return;
+        _pose = Registry.SharedPose(scale, rotation, offset);
+        OnLookChanged();
+    }
+
     /// <summary>The shape's local-to-world matrix: the pose inside the object, then the object's transform.</summary>
-    public Matrix4x4 WorldMatrix => _hasPose ? _localPose.Matrix * Transform.LocalToWorldMatrix : Transform.LocalToWorldMatrix;
+    public Matrix4x4 WorldMatrix => _pose.IsIdentity ? Transform.LocalToWorldMatrix : _pose.Matrix * Transform.LocalToWorldMatrix;
 
     public bool IsStatic
     {
@@ -113,6 +146,10 @@ public sealed class MeshRenderer : Renderer
 
     // Only a static renderer listens to its transform, and only while it is in the registry.
     internal override void OnTransformChanged() => Registry.NoteStaticChange(this);
+
+    // Made once and kept, also while a shared pose is in use: a block punched at every hit poses its look anew each
+    // frame of the punch and goes back to the shared pose after it.
+    private MeshPose OwnPose() => Extras.Pose ??= new MeshPose(Vector3.One, Quaternion.Identity, Vector3.Zero);
 
     private protected override void OnLookChanged()
     {

@@ -11,6 +11,8 @@ public sealed class ProgressBarSegment : Behaviour, IGenericPoolElement
 
     public int PoolRef { get; set; }
 
+    public int PoolIndex { get; set; }
+
     public bool IsAvailable => false;
 
     public bool IsCommissioned { get; set; }

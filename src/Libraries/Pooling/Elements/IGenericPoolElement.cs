@@ -12,6 +12,12 @@ public interface IGenericPoolElement
     /// <summary>The owning pool's reference value; 0 until a pool sets it.</summary>
     int PoolRef { get; set; }
 
+    /// <summary>
+    /// Where the owning pool keeps the element in its in-use or available set (<see cref="ElementSet"/>); a plain
+    /// stored value that only the pool writes, and that the pool checks before it trusts it.
+    /// </summary>
+    int PoolIndex { get; set; }
+
     /// <summary>Whether the auto pooler may send the element back now.</summary>
     bool IsAvailable { get; }
 
