@@ -86,14 +86,15 @@ public sealed class RaylibHost
                 BeginDrawing();
                 var tint = ScreenTint.Find(_runtime.UI.DrawItems, GetScreenWidth(), GetScreenHeight());
                 renderer.Draw(_runtime.Rendering, tint);
+                // Before the first frame shows: the collection lengthens that frame, which the level build makes
+                // long anyway, and not the first frame of play after it. Before its UI too, which loads the fonts:
+                // their atlases are made once the build's garbage has gone, not on top of it (5 MiB higher a peak).
+                if (frames == 1)
+                    GcPolicy.BeginPlay();
                 // The UI goes over the finished 3-D frame.
                 ui.Draw(_runtime.UI, tint);
                 if (last && _options.ScreenshotPath != null)
                     Screenshot.Save(_options.ScreenshotPath);
-                // Before the first frame shows: the collection lengthens that frame, which the level build makes
-                // long anyway, and not the first frame of play after it.
-                if (frames == 1)
-                    GcPolicy.BeginPlay();
                 EndDrawing();
             }
             _options.FrameObserver?.FrameDrawn(frames);

@@ -257,6 +257,99 @@ public sealed class ChunkBakerTests : IDisposable
     }
 
     [Fact]
+    public void Cubes_tilted_and_set_upright_again_bake_the_frames_they_stand_in_now_as_a_fresh_bake()
+    {
+        var blocks = new List<MeshRenderer>();
+        for (var x = 0; x < 3; x++)
+            blocks.Add(Block(x, 0f, 20f * x, width: 0.86f));
+        Sync();
+
+        blocks[0].Transform.Rotation = Quaternions.Euler(10f, 0f, 0f);
+        blocks[2].Transform.Rotation = Quaternions.Euler(0f, 30f, 5f);
+        Sync();
+        AssertSameAsFreshBake();
+
+        blocks[0].Transform.Rotation = Quaternions.Euler(0f, 45f, 0f);
+        blocks[1].Transform.Rotation = Quaternions.Euler(0f, 0f, 15f);
+        Sync();
+        AssertSameAsFreshBake();
+
+        blocks[2].GameObject.SetActive(false);
+        blocks[1].Transform.Rotation = Quaternions.Euler(0f, 60f, 0f);
+        Block(2f, 0f, 0f).Transform.Rotation = Quaternions.Euler(0f, 10f, 20f);
+        Sync();
+        AssertSameAsFreshBake();
+    }
+
+    [Fact]
+    public void Cubes_of_one_material_keep_their_own_colours_when_one_is_recoloured_and_all_follow_the_material()
+    {
+        var stone = new Material("Stone", EngineColor.Gray);
+        var cubes = new List<MeshRenderer>();
+        for (var x = 0; x < 3; x++)
+            cubes.Add(Cube(3f * x, 0.5f, 0f, stone));
+        Sync();
+
+        var block = new MaterialPropertyBlock();
+        block.SetColor(Shader.ColorId, EngineColor.Blue);
+        cubes[1].SetPropertyBlock(block);
+        Sync();
+        var grey = FacesOver(cubes[0]);
+        Assert.Equal(grey, FacesOver(cubes[2]));
+        Assert.NotEqual(grey, FacesOver(cubes[1]));
+
+        stone.Color = EngineColor.Red;
+        Sync();
+        Assert.NotEqual(grey, FacesOver(cubes[0]));
+        Assert.Equal(FacesOver(cubes[0]), FacesOver(cubes[2]));
+        Assert.NotEqual(FacesOver(cubes[0]), FacesOver(cubes[1]));
+
+        cubes[1].SetPropertyBlock(null);
+        Sync();
+        Assert.Equal(FacesOver(cubes[0]), FacesOver(cubes[1]));
+        AssertSameAsFreshBake();
+    }
+
+    /// <summary>Every baked corner is a corner of a live cube's frame as it stands now, and the bake matches a fresh one.</summary>
+    private void AssertSameAsFreshBake()
+    {
+        var expected = new List<Vector3>();
+        var meshes = _runtime.Rendering.StaticMeshes;
+        for (var i = 0; i < meshes.Count; i++)
+            if (meshes[i] is { IsActiveAndEnabled: true } renderer)
+                for (var v = 0; v < 8; v++)
+                    expected.Add(Vector3.Transform(new Vector3((v & 1) - 0.5f, (v >> 1 & 1) - 0.5f, (v >> 2 & 1) - 0.5f), renderer.WorldMatrix));
+        foreach (var (corners, _) in _sink.Chunks.Values)
+            foreach (var corner in corners)
+                Assert.Contains(expected, e => Vector3.Distance(e, corner) < 1e-4f);
+
+        var fresh = new ChunkBaker();
+        var bakedAfresh = new Recorder();
+        fresh.TakeAll(_runtime.Rendering);
+        fresh.Rebuild(bakedAfresh);
+        Assert.Equal(Corners(bakedAfresh), Corners(_sink));
+        Assert.Equal(Colours(bakedAfresh), Colours(_sink));
+    }
+
+    private static List<uint> Colours(Recorder recorder) => recorder.Chunks.Values.SelectMany(c => c.Colors).Order().ToList();
+
+    /// <summary>The colours of the faces over <paramref name="cube"/>, in order.</summary>
+    private List<uint> FacesOver(MeshRenderer cube)
+    {
+        var centre = cube.Transform.Position;
+        var colours = new List<uint>();
+        foreach (var (corners, colors) in _sink.Chunks.Values)
+            for (var q = 0; q < colors.Length; q++)
+            {
+                var mid = (corners[q * 4] + corners[q * 4 + 2]) / 2f;
+                if (MathF.Abs(mid.X - centre.X) < 0.6f && MathF.Abs(mid.Z - centre.Z) < 0.6f)
+                    colours.Add(colors[q]);
+            }
+        colours.Sort();
+        return colours;
+    }
+
+    [Fact]
     public void Two_bakers_of_the_same_cubes_keep_their_own_bakes()
     {
         var cubes = new List<MeshRenderer>();

@@ -46,12 +46,16 @@ public sealed class ChunkBaker
     // The first this many of the registry's queued changes were there at an earlier call: taken, waiting to be applied.
     private int _taken;
     private readonly List<ChunkGeometry> _geometries = new();
+    private readonly CubeLooks _looks = new();
+    // Materials by the looks that hold them, with the version last seen.
     private readonly Dictionary<Material, MaterialUse> _materials = new();
     private readonly List<Material> _changedMaterials = new();
     private readonly List<MeshRenderer> _unbaked = new();
     private readonly Dictionary<MeshRenderer, int> _unbakedSlots = new();
     private readonly Action<int> _buildAt;
     private BakedCube[] _cubes = new BakedCube[1024];
+    // The whole frames of tilted cubes, by slot: none in a maze.
+    private readonly Dictionary<int, CubeFrame> _tiltedFrames = new();
     private int[] _free = new int[64];
     private int _freeCount;
     private int _highWater;
@@ -137,41 +141,39 @@ public sealed class ChunkBaker
             return;
         }
         var world = renderer.WorldMatrix;
-        var color = HalfColor.From(renderer.DrawColor);
-        var emission = HalfColor.From(renderer.DrawEmission);
-        var material = renderer.SharedMaterial;
+        var look = new CubeLook(renderer.SharedMaterial, HalfColor.From(renderer.DrawColor), HalfColor.From(renderer.DrawEmission));
         if (baked)
         {
             ref var existing = ref _cubes[slot];
-            if (existing.Material != material)
+            var before = _looks[existing.Look];
+            if (before != look)
             {
-                ReleaseMaterial(existing.Material);
-                existing.Material = material;
-                HoldMaterial(material);
+                var previous = existing.Look;
+                existing.Look = HoldLook(look);
+                ReleaseLook(previous);
             }
-            if (existing.World.Matches(world) && existing.Color == color && existing.Emission == emission)
+            if (FrameOf(slot).Matches(world) && before.Color == look.Color && before.Emission == look.Emission)
                 return;
             var inCell = StandsInCell(world, out var place, out var directions);
             // Still in the same cell: it keeps its slot there and its chunk; the neighbours' faces change only when
             // its extent did.
-            if (inCell && existing.InCell && place.SameCell(existing.Place))
+            var was = existing.InCell ? PlaceOf(slot) : default;
+            if (inCell && existing.InCell && place.SameCell(was))
             {
                 // A new yaw alone changes the sizes only in their last bits: the neighbours' faces stay as they are.
-                var moved = !place.Matches(existing.Place);
+                var moved = !place.Matches(was);
                 if (moved || directions != existing.FaceDirections)
                     existing.HiddenKnown = false;
-                existing.World = new CubeFrame(world);
+                SetFrame(slot, world);
                 if (moved)
                     ForgetHiddenAround(place);
-                existing.Color = color;
-                existing.Emission = emission;
                 existing.FaceDirections = directions;
                 MarkDirty(ChunkOf(existing));
                 return;
             }
             Remove(renderer, slot);
         }
-        Add(renderer, world, color, emission, material);
+        Add(renderer, world, look);
     }
 
     /// <summary>Rebuilds every dirty chunk once and hands it to <paramref name="sink"/>; returns how many.</summary>
@@ -269,7 +271,9 @@ public sealed class ChunkBaker
         _cubeCount = 0;
         _chunks.Clear();
         _dirty.Clear();
+        _looks.Clear();
         _materials.Clear();
+        _tiltedFrames.Clear();
         _unbaked.Clear();
         _unbakedSlots.Clear();
         _taken = 0;
@@ -379,24 +383,22 @@ public sealed class ChunkBaker
         return MathF.Abs(value * 2f - half) < CellPlace.Tolerance;
     }
 
-    private void Add(MeshRenderer renderer, in Matrix4x4 world, HalfColor color, HalfColor emission, Material? material)
+    private void Add(MeshRenderer renderer, in Matrix4x4 world, in CubeLook look)
     {
         var slot = TakeSlot();
         ref var cube = ref _cubes[slot];
-        cube.InCell = StandsInCell(world, out _, out cube.FaceDirections);
+        cube.InCell = StandsInCell(world, out _, out var directions);
+        cube.FaceDirections = directions;
         cube.Renderer = renderer;
-        cube.World = new CubeFrame(world);
+        SetFrame(slot, world);
         var chunk = ChunkAt(KeyOf(cube));
-        cube.Color = color;
-        cube.Emission = emission;
-        cube.Material = material;
+        cube.Look = HoldLook(look);
         cube.ChunkSlot = chunk.Add(slot);
         _cubeCount++;
         if (renderer.BakeSlot < 0)
             renderer.BakeSlot = slot;
         else
             _hintedElsewhere.Add(renderer, slot);
-        HoldMaterial(material);
         MarkDirty(chunk);
         if (cube.InCell)
             Occupy(slot);
@@ -412,7 +414,9 @@ public sealed class ChunkBaker
         MarkDirty(chunk);
         if (cube.InCell)
             Vacate(slot);
-        ReleaseMaterial(cube.Material);
+        ReleaseLook(cube.Look);
+        if (cube.Tilted)
+            _tiltedFrames.Remove(slot);
         cube = default;
         _cubeCount--;
         // Listed or holding the hint, never both: a hint that points here may still be another baker's.
@@ -427,7 +431,7 @@ public sealed class ChunkBaker
     private void Occupy(int slot)
     {
         ref var cube = ref _cubes[slot];
-        var place = cube.Place;
+        var place = PlaceOf(slot);
         var chunk = ChunkOf(cube);
         cube.NextInCell = chunk.HeadAt(place.X, place.Z);
         chunk.SetHead(place.X, place.Z, slot);
@@ -438,7 +442,7 @@ public sealed class ChunkBaker
     private void Vacate(int slot)
     {
         ref var cube = ref _cubes[slot];
-        var place = cube.Place;
+        var place = PlaceOf(slot);
         var chunk = ChunkOf(cube);
         var head = chunk.HeadAt(place.X, place.Z);
         if (head == slot)
@@ -479,7 +483,7 @@ public sealed class ChunkBaker
 
     /// <summary>An in-cell cube's chunk comes from its cell, exactly as its neighbours find it; any other's from its centre.</summary>
     private static ChunkKey KeyOf(in BakedCube cube) =>
-        cube.InCell ? ChunkOfCell(CellPlace.HalfUnits(cube.World.Centre.X), CellPlace.HalfUnits(cube.World.Centre.Z)) : ChunkKey.Of(cube.World.Centre);
+        cube.InCell ? ChunkOfCell(CellPlace.HalfUnits(cube.Frame.Centre.X), CellPlace.HalfUnits(cube.Frame.Centre.Z)) : ChunkKey.Of(cube.Frame.Centre);
 
     /// <summary>The chunk a baked cube is a member of: it stays while it has members.</summary>
     private BakedChunk ChunkOf(in BakedCube cube) => _chunks[KeyOf(cube)];
@@ -500,14 +504,15 @@ public sealed class ChunkBaker
         Span<Vector3> vertices = stackalloc Vector3[8];
         Span<Vector3> normals = stackalloc Vector3[CubeFace.Count];
         for (var c = 0; c < chunk.Count; c++)
-            AddFaces(ref _cubes[chunk[c]], geometry, vertices, normals);
+            AddFaces(chunk[c], geometry, vertices, normals);
         geometry.Finish();
     }
 
     /// <summary>The cube's visible faces: its eight corners and three axes are worked out once, each face reads them.</summary>
-    private void AddFaces(ref BakedCube cube, ChunkGeometry geometry, Span<Vector3> vertices, Span<Vector3> normals)
+    private void AddFaces(int slot, ChunkGeometry geometry, Span<Vector3> vertices, Span<Vector3> normals)
     {
-        ref readonly var frame = ref cube.World;
+        ref var cube = ref _cubes[slot];
+        var frame = FrameOf(slot);
         var ax = frame.AxisX;
         var ay = frame.AxisY;
         var az = frame.AxisZ;
@@ -525,11 +530,12 @@ public sealed class ChunkBaker
         normals[5] = -normals[4];
         if (cube.InCell && !cube.HiddenKnown)
         {
-            cube.Hidden = HiddenFaces(cube);
+            cube.Hidden = HiddenFaces(slot);
             cube.HiddenKnown = true;
         }
-        var surface = cube.Color.ToColor();
-        var glow = cube.Emission.ToColor();
+        var look = _looks[cube.Look];
+        var surface = look.Color.ToColor();
+        var glow = look.Emission.ToColor();
         var added = false;
         for (var face = 0; face < CubeFace.Count; face++)
         {
@@ -567,9 +573,10 @@ public sealed class ChunkBaker
     private static Vector3 Direction(Vector3 axis) => axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY;
 
     /// <summary>One bit per local face of an in-cell cube that a neighbour covers.</summary>
-    private byte HiddenFaces(in BakedCube cube)
+    private byte HiddenFaces(int slot)
     {
-        var place = cube.Place;
+        ref readonly var cube = ref _cubes[slot];
+        var place = PlaceOf(slot);
         var hidden = 0;
         for (var face = 0; face < CubeFace.Count; face++)
             if (IsHidden(place, WorldFace(cube.FaceDirections, face), face))
@@ -584,7 +591,7 @@ public sealed class ChunkBaker
         {
             for (var other = FirstInCell(place.X, place.Z, out _); other >= 0; other = _cubes[other].NextInCell)
             {
-                var near = _cubes[other].Place;
+                var near = PlaceOf(other);
                 if (worldFace == 2 ? near.CoversTopOf(place) : near.CoversBottomOf(place))
                     return true;
             }
@@ -596,7 +603,7 @@ public sealed class ChunkBaker
             return false;
         var faceDepth = (localFace is 0 or 1 ? place.SizeX : place.SizeZ) / 2f;
         for (var other = first; other >= 0; other = _cubes[other].NextInCell)
-            if (_cubes[other].Place.CoversSideOf(place, faceDepth))
+            if (PlaceOf(other).CoversSideOf(place, faceDepth))
                 return true;
         return false;
     }
@@ -649,6 +656,42 @@ public sealed class ChunkBaker
         _unbakedSlots.Remove(renderer);
     }
 
+    private int HoldLook(in CubeLook look)
+    {
+        var index = _looks.Hold(look, out var added);
+        if (added)
+            HoldMaterial(look.Material);
+        return index;
+    }
+
+    private void ReleaseLook(int index)
+    {
+        var material = _looks[index].Material;
+        if (_looks.Release(index))
+            ReleaseMaterial(material);
+    }
+
+    /// <summary>The cube's whole frame: for most kept in its own record, for a tilted one beside the table.</summary>
+    private CubeFrame FrameOf(int slot)
+    {
+        ref readonly var cube = ref _cubes[slot];
+        return cube.Tilted ? _tiltedFrames[slot] : cube.Frame.ToFrame();
+    }
+
+    /// <summary>With <see cref="BakedCube.InCell"/>: where it stands, worked out from its frame (not kept: 24 bytes a cube).</summary>
+    private CellPlace PlaceOf(int slot) => CellPlace.Of(FrameOf(slot));
+
+    private void SetFrame(int slot, in Matrix4x4 world)
+    {
+        ref var cube = ref _cubes[slot];
+        var upright = UprightFrame.TryFrom(world, out cube.Frame);
+        if (upright && cube.Tilted)
+            _tiltedFrames.Remove(slot);
+        else if (!upright)
+            _tiltedFrames[slot] = new CubeFrame(world);
+        cube.Tilted = !upright;
+    }
+
     private void HoldMaterial(Material? material)
     {
         if (material == null)
@@ -685,7 +728,7 @@ public sealed class ChunkBaker
         for (var slot = 0; slot < _highWater; slot++)
         {
             var renderer = _cubes[slot].Renderer;
-            if (renderer != null && _changedMaterials.Contains(_cubes[slot].Material!))
+            if (renderer != null && _changedMaterials.Contains(_looks[_cubes[slot].Look].Material!))
                 Apply(renderer);
         }
         _changedMaterials.Clear();

@@ -19,7 +19,13 @@ internal sealed class UiFonts : IDisposable
 
     // A patch this many texels square, all opaque: filtered reads at its centre texel see nothing else.
     private const int SolidSize = 3;
-    private static readonly int[] Codepoints = BuildCodepoints();
+
+    // Empty texels round each glyph in the atlas, as raylib's own font loading leaves: filtered reads at a glyph's
+    // edge see none of its neighbour.
+    private const int GlyphPadding = 4;
+
+    /// <summary>The glyphs every atlas holds.</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly string _folder;
     private readonly Font?[] _regular = new Font?[AtlasSizes.Length];
@@ -71,16 +77,13 @@ internal sealed class UiFonts : IDisposable
     private Font Load(string file, int size)
     {
         var path = Path.Combine(_folder, file);
-        if (File.Exists(path))
+        if (File.Exists(path) && TryLoad(path, size, out var font))
         {
-            var font = LoadFontEx(path, size, Codepoints, Codepoints.Length);
-            if (IsFontValid(font))
-            {
-                if (TryFindSolid(font, out var solid))
-                    _solids.Add((font.Texture.Id, solid));
-                SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return font;
-            }
+            if (TryFindSolid(font, out var solid))
+                _solids.Add((font.Texture.Id, solid));
+            ReleaseGlyphImages(font);
+            SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return font;
         }
         if (!_warned)
         {
@@ -88,6 +91,38 @@ internal sealed class UiFonts : IDisposable
             _warned = true;
         }
         return GetFontDefault();
+    }
+
+    /// <summary>
+    /// The font as raylib's own loading makes it (its glyphs, its atlas and their rectangles, each glyph padded by
+    /// <see cref="GlyphPadding"/>), but with the atlas uploaded by <see cref="AlphaAtlas"/>; the glyph bitmaps stay
+    /// for <see cref="TryFindSolid"/>, each at its rectangle in the atlas.
+    /// </summary>
+    private static unsafe bool TryLoad(string path, int size, out Font font)
+    {
+        font = default;
+        var dataSize = 0;
+        var data = LoadFileData(path, ref dataSize);
+        if (data == null)
+            return false;
+        GlyphInfo* glyphs;
+        fixed (int* codepoints = Codepoints)
+            glyphs = LoadFontData(data, dataSize, size, codepoints, Codepoints.Length, FontType.Default);
+        UnloadFileData(data);
+        if (glyphs == null)
+            return false;
+        Rectangle* recs;
+        var atlas = GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+        var texture = AlphaAtlas.Upload(atlas);
+        UnloadImage(atlas);
+        font = new Font
+        {
+            BaseSize = size, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs,
+        };
+        if (IsFontValid(font))
+            return true;
+        UnloadFont(font);
+        return false;
     }
 
     /// <summary>
@@ -114,6 +149,21 @@ internal sealed class UiFonts : IDisposable
         }
         solid = default;
         return false;
+    }
+
+    /// <summary>
+    /// Raylib's fonts keep a copy of each glyph's bitmap beside the atlas, for drawing text into images, which the UI
+    /// never does: text is drawn from the atlas and the glyph rectangles alone. Freed once the solid patch is found,
+    /// so unloading the font later frees nothing of them twice.
+    /// </summary>
+    private static unsafe void ReleaseGlyphImages(Font font)
+    {
+        for (var g = 0; g < font.GlyphCount; g++)
+        {
+            ref var image = ref font.Glyphs[g].Image;
+            MemFree(image.Data);
+            image = default;
+        }
     }
 
     private static unsafe bool IsSolid(byte* pixels, int width, int x, int y)

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
@@ -26,25 +27,35 @@ public sealed class DataAssets
 
     public bool Exists(string resourcePath) => File.Exists(FilePath(resourcePath));
 
+    /// <remarks>
+    /// The file is parsed as the UTF-8 bytes it holds: parsing it as a string would first turn it back into UTF-8 in
+    /// a buffer rented from the shared pool, three bytes a character, which the pool then keeps for the process's
+    /// life (512 KiB for the largest level). A UTF-8 byte order mark is skipped.
+    /// </remarks>
     public T Load<T>(string resourcePath, JsonTypeInfo<T> typeInfo)
     {
         var path = FilePath(resourcePath);
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new DataAssetException(path, ex is FileNotFoundException or DirectoryNotFoundException ? "file not found" : ex.Message, ex);
         }
+        ReadOnlySpan<byte> json = bytes;
+        if (json.StartsWith(Utf8Bom))
+            json = json[Utf8Bom.Length..];
         try
         {
-            return JsonSerializer.Deserialize(text, typeInfo) ?? throw new DataAssetException(path, "the file holds null");
+            return JsonSerializer.Deserialize(json, typeInfo) ?? throw new DataAssetException(path, "the file holds null");
         }
         catch (JsonException ex)
         {
-            throw new DataAssetException(path, JsonProblem.Describe(text, ex, typeInfo), ex);
+            throw new DataAssetException(path, JsonProblem.Describe(Encoding.UTF8.GetString(json), ex, typeInfo), ex);
         }
     }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 }

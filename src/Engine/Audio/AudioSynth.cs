@@ -19,12 +19,14 @@ public static class AudioSynth
         var samples = new float[FrameCount(seconds, sampleRate)];
         var exponential = startHz > 0f && endHz > 0f;
         var ratio = exponential ? (double)endHz / startHz : 0d;
+        // A steady tone (most of the music's notes) needs no sweep: 1 to any power is exactly 1.
+        var steady = startHz == endHz;
         var phase = 0d;
         for (var i = 0; i < samples.Length; i++)
         {
             var t = (double)i / sampleRate;
             var progress = t / seconds;
-            var hz = exponential ? startHz * Math.Pow(ratio, progress) : startHz + (endHz - startHz) * progress;
+            var hz = steady ? startHz : exponential ? startHz * Math.Pow(ratio, progress) : startHz + (endHz - startHz) * progress;
             samples[i] = amplitude * Wave(waveform, phase) * shape.LevelAt((float)t, seconds);
             phase += hz / sampleRate;
             phase -= Math.Floor(phase);

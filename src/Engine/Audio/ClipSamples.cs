@@ -1,8 +1,8 @@
 namespace Engine.Audio;
 
 /// <summary>
-/// A read-only view of a clip's samples as floats in -1..1, whether the clip keeps floats or 16-bit steps; read
-/// like a span: by index (from the end too), by slice, in a <c>foreach</c>, or copied out.
+/// A read-only view of a clip's samples as floats in -1..1, whether the clip keeps floats, 16-bit steps or packed
+/// 16-bit steps; read like a span: by index (from the end too), by slice, in a <c>foreach</c>, or copied out.
 /// </summary>
 public readonly ref struct ClipSamples
 {
@@ -11,40 +11,72 @@ public readonly ref struct ClipSamples
 
     private readonly ReadOnlySpan<float> _floats;
     private readonly ReadOnlySpan<short> _pcm16;
-    private readonly bool _isPcm16;
+    private readonly PackedPcm16? _packed;
+    private readonly int _packedStart;
+    private readonly Kind _kind;
 
     internal ClipSamples(ReadOnlySpan<float> floats)
     {
         _floats = floats;
-        _pcm16 = default;
-        _isPcm16 = false;
+        Length = floats.Length;
+        _kind = Kind.Floats;
     }
 
     internal ClipSamples(ReadOnlySpan<short> pcm16)
     {
-        _floats = default;
         _pcm16 = pcm16;
-        _isPcm16 = true;
+        Length = pcm16.Length;
+        _kind = Kind.Pcm16;
     }
 
-    public int Length => _isPcm16 ? _pcm16.Length : _floats.Length;
+    internal ClipSamples(PackedPcm16 packed, int start, int length)
+    {
+        if ((uint)start > (uint)packed.Length || (uint)length > (uint)(packed.Length - start))
+            throw new ArgumentOutOfRangeException(nameof(length), length, $"{start}..{start + length} lies outside {packed.Length} samples.");
+        _packed = packed;
+        _packedStart = start;
+        Length = length;
+        _kind = Kind.Packed;
+    }
 
-    public float this[int index] => _isPcm16 ? _pcm16[index] * Pcm16Step : _floats[index];
+    private enum Kind : byte
+    {
+        Floats,
+        Pcm16,
+        Packed,
+    }
 
-    public ClipSamples Slice(int start, int length) =>
-        _isPcm16 ? new ClipSamples(_pcm16.Slice(start, length)) : new ClipSamples(_floats.Slice(start, length));
+    public int Length { get; }
+
+    public float this[int index] => _kind switch
+    {
+        Kind.Floats => _floats[index],
+        Kind.Pcm16 => _pcm16[index] * Pcm16Step,
+        _ => (uint)index < (uint)Length
+            ? _packed![_packedStart + index] * Pcm16Step
+            : throw new IndexOutOfRangeException($"A view of {Length} samples has no sample {index}."),
+    };
+
+    public ClipSamples Slice(int start, int length) => _kind switch
+    {
+        Kind.Floats => new ClipSamples(_floats.Slice(start, length)),
+        Kind.Pcm16 => new ClipSamples(_pcm16.Slice(start, length)),
+        _ => (uint)start <= (uint)Length && (uint)length <= (uint)(Length - start)
+            ? new ClipSamples(_packed!, _packedStart + start, length)
+            : throw new ArgumentOutOfRangeException(nameof(length), length, $"{start}..{start + length} lies outside {Length} samples."),
+    };
 
     public void CopyTo(Span<float> destination)
     {
-        if (!_isPcm16)
+        if (_kind == Kind.Floats)
         {
             _floats.CopyTo(destination);
             return;
         }
-        if (destination.Length < _pcm16.Length)
-            throw new ArgumentException($"{destination.Length} places cannot take {_pcm16.Length} samples.", nameof(destination));
-        for (var i = 0; i < _pcm16.Length; i++)
-            destination[i] = _pcm16[i] * Pcm16Step;
+        if (destination.Length < Length)
+            throw new ArgumentException($"{destination.Length} places cannot take {Length} samples.", nameof(destination));
+        for (var i = 0; i < Length; i++)
+            destination[i] = this[i];
     }
 
     public float[] ToArray()

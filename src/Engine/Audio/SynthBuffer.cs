@@ -32,8 +32,8 @@ public sealed class SynthBuffer
         return this;
     }
 
-    /// <summary>As <see cref="ToClip"/>, in 16-bit steps: half the memory, for long clips such as music.</summary>
-    public AudioClip ToPcm16Clip(string name) => AudioClip.Pcm16FromFloats(name, _samples, 1, SampleRate);
+    /// <summary>As <see cref="ToClip"/>, in 16-bit steps packed without loss: for long clips such as music.</summary>
+    public AudioClip ToPcm16Clip(string name) => AudioClip.PackedFromFloats(name, _samples, 1, SampleRate);
 
     /// <summary>A clip of the buffer with every sample clamped to -1..1.</summary>
     public AudioClip ToClip(string name)

@@ -56,7 +56,7 @@ internal static class MusicComposer
                     buffer.Add(Noise("shaker", 0.06f, 0.03f, Envelope.Pluck(0.02f), lowPassHz: 6000f, seed: 300 + b * 8 + step,
                         sampleRate: SampleRate), start + step * Beat / 2f);
         }
-        // Over a minute of samples: kept in 16 bits, as a sound card plays them, at half the memory of floats.
+        // Over a minute of samples: kept in 16 bits, as a sound card plays them, packed without loss to under half of that.
         return buffer.ToPcm16Clip("Main");
     }
 

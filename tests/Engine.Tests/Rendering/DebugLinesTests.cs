@@ -11,6 +11,8 @@ public class DebugLinesTests
         using var t = new TestRuntime();
         var lines = t.Runtime.Rendering.DebugLines;
         t.Frames(1, 0.1f);
+        Assert.Equal(0, lines.Count);
+        Assert.Throws<ArgumentOutOfRangeException>(() => lines[0]);
         DebugDraw.Line(Vector3.Zero, Vector3.UnitX, Color.Red);
         DebugDraw.Line(Vector3.Zero, Vector3.UnitY, Color.Green, duration: 0.25f);
         Assert.Equal(2, lines.Count);
@@ -18,6 +20,7 @@ public class DebugLinesTests
         t.Frames(1, 0.1f);
         Assert.Equal(1, lines.Count);
         Assert.Equal(Color.Green, lines[0].Color);
+        Assert.Throws<ArgumentOutOfRangeException>(() => lines[1]);
         t.Frames(2, 0.1f);
         Assert.Equal(0, lines.Count);
 
