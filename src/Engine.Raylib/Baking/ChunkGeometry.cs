@@ -22,11 +22,11 @@ public sealed class ChunkGeometry
     private const float AxisTolerance = 1e-4f;
     private const float GroundTolerance = 1e-3f;
 
-    private Vector3[] _added = new Vector3[4 * 1024];
-    private uint[] _addedColors = new uint[1024];
-    private byte[] _addedGroups = new byte[1024];
+    // Quads are stored in the order they come and sorted in place: a second copy would be held by every builder.
     private Vector3[] _corners = new Vector3[4 * 1024];
     private uint[] _colors = new uint[1024];
+    private byte[] _groups = new byte[1024];
+    private int[] _places = new int[1024];
     private readonly int[] _groupStarts = new int[GroupCount + 1];
     private readonly float[] _groupPlanes = new float[GroupCount];
     private int _count;
@@ -105,32 +105,33 @@ public sealed class ChunkGeometry
     /// <summary>Sorts the quads by group; call once all quads are added.</summary>
     public void Finish()
     {
-        if (_corners.Length < _count * 4)
-        {
-            _corners = new Vector3[_added.Length];
-            _colors = new uint[_addedColors.Length];
-        }
         Array.Clear(_groupStarts);
         for (var g = 0; g < GroupCount; g++)
             _groupPlanes[g] = float.MaxValue;
         for (var q = 0; q < _count; q++)
-            _groupStarts[_addedGroups[q] + 1]++;
+        {
+            int group = _groups[q];
+            _groupStarts[group + 1]++;
+            var direction = GroupDirection((FaceGroup)group);
+            for (var k = 0; k < 4; k++)
+                _groupPlanes[group] = MathF.Min(_groupPlanes[group], Vector3.Dot(_corners[q * 4 + k], direction));
+        }
         for (var g = 0; g < GroupCount; g++)
             _groupStarts[g + 1] += _groupStarts[g];
         Span<int> next = stackalloc int[GroupCount];
         _groupStarts.AsSpan(0, GroupCount).CopyTo(next);
         for (var q = 0; q < _count; q++)
-        {
-            int group = _addedGroups[q], to = next[group]++;
-            _colors[to] = _addedColors[q];
-            var direction = GroupDirection((FaceGroup)group);
-            for (var k = 0; k < 4; k++)
+            _places[q] = next[_groups[q]]++;
+        // Each quad moves to its place, the one there onward to its own, until the cycle closes.
+        for (var q = 0; q < _count; q++)
+            while (_places[q] != q)
             {
-                var corner = _added[q * 4 + k];
-                _corners[to * 4 + k] = corner;
-                _groupPlanes[group] = MathF.Min(_groupPlanes[group], Vector3.Dot(corner, direction));
+                var to = _places[q];
+                (_colors[q], _colors[to]) = (_colors[to], _colors[q]);
+                (_places[q], _places[to]) = (_places[to], _places[q]);
+                for (var k = 0; k < 4; k++)
+                    (_corners[q * 4 + k], _corners[to * 4 + k]) = (_corners[to * 4 + k], _corners[q * 4 + k]);
             }
-        }
         QuadCount = _count;
     }
 
@@ -170,19 +171,20 @@ public sealed class ChunkGeometry
 
     private void Store(Vector3 a, Vector3 b, Vector3 c, Vector3 d, uint color, byte group)
     {
-        if (_count == _addedColors.Length)
+        if (_count == _colors.Length)
         {
             var size = _count * 2;
-            Array.Resize(ref _added, size * 4);
-            Array.Resize(ref _addedColors, size);
-            Array.Resize(ref _addedGroups, size);
+            Array.Resize(ref _corners, size * 4);
+            Array.Resize(ref _colors, size);
+            Array.Resize(ref _groups, size);
+            Array.Resize(ref _places, size);
         }
         var at = _count * 4;
-        _added[at] = a;
-        _added[at + 1] = b;
-        _added[at + 2] = c;
-        _added[at + 3] = d;
-        _addedColors[_count] = color;
-        _addedGroups[_count++] = group;
+        _corners[at] = a;
+        _corners[at + 1] = b;
+        _corners[at + 2] = c;
+        _corners[at + 3] = d;
+        _colors[_count] = color;
+        _groups[_count++] = group;
     }
 }
