@@ -32,14 +32,14 @@ public sealed class VertexColorShader : IDisposable
         """;
 
     // The checkered ground is drawn in tiles no longer than ChunkGeometry.MaxQuadSpan (SpriteDrawer), so its fog too is
-    // worked out per corner: it covers the gaps of the whole maze.
+    // worked out per corner: it covers the gaps of the whole maze. A tile has one colour, handed on flat.
     private const string CheckerVertexSource = "#version 330\n" + ViewUniforms.VertexGlsl + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         out float fragFog;
         void main()
         {
@@ -51,14 +51,15 @@ public sealed class VertexColorShader : IDisposable
         """;
 
     // Each quad's four corners come in a row, so a corner's quad is its number over four; its colour waits in the
-    // bound texture, ChunkMeshes.ColorsPerRow quads a row. Baked faces are small, so their fog is worked out per
+    // bound texture, ChunkMeshes.ColorsPerRow quads a row, and is handed on flat: the same on all four corners, it
+    // needs no interpolating. Baked faces are small, so their fog is worked out per
     // corner: most of the screen is theirs, and a software rasteriser pays for every value it works out per sample.
     private static readonly string QuadColorVertexSource = "#version 330\n" + ViewUniforms.VertexGlsl + $$"""
         in vec3 vertexPosition;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform sampler2D texture0;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         out float fragFog;
         void main()
         {
@@ -84,7 +85,7 @@ public sealed class VertexColorShader : IDisposable
         """;
 
     private const string QuadColorFragmentSource = "#version 330\n" + ViewUniforms.SplitFragmentGlsl + """
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         in float fragFog;
         out vec4 finalColor;
         void main()
@@ -99,7 +100,7 @@ public sealed class VertexColorShader : IDisposable
     // filtered texel reads.
     private const string CheckerFragmentSource = "#version 330\n" + ViewUniforms.SplitFragmentGlsl + """
         in vec2 fragTexCoord;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         in float fragFog;
         uniform vec4 tint;
         out vec4 finalColor;
