@@ -9,41 +9,42 @@ namespace Engine.Raylib.Drawing;
 public sealed class LitShader : IDisposable
 {
     // Corners come placed in world space, each with its part's colour and glow (the same on all of a part's corners).
-    private const string VertexSource = """
-        #version 330
+    private const string VertexSource = "#version 330\n" + ViewUniforms.VertexGlsl + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec3 vertexEmission;
         uniform mat4 mvp;
         out vec3 fragNormal;
-        out vec3 fragWorld;
+        out float fragFog;
         flat out vec4 fragColor;
         flat out vec3 fragEmission;
         void main()
         {
             fragNormal = vertexNormal;
-            fragWorld = vertexPosition;
+            fragFog = fogAmount(vertexPosition);
             fragColor = vertexColor;
             fragEmission = vertexEmission;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string FragmentSource = "#version 330\n" + ViewUniforms.Glsl + """
+    // The parts are small beside their distance from the camera, so their fog is worked out per corner.
+    private const string FragmentSource = "#version 330\n" + ViewUniforms.SplitFragmentGlsl + """
         in vec3 fragNormal;
-        in vec3 fragWorld;
+        in float fragFog;
         flat in vec4 fragColor;
         flat in vec3 fragEmission;
         uniform vec3 towardLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec4 tint;
         out vec4 finalColor;
         void main()
         {
             float diffuse = max(dot(normalize(fragNormal), towardLight), 0.0);
             vec3 lit = fragColor.rgb * (ambientColor + lightColor * diffuse) + fragEmission;
-            finalColor = fogAndTint(lit, fragColor.a, fragWorld);
+            finalColor = fogAndTint(mix(lit, tint.rgb, tint.a), fragColor.a, fragFog);
         }
         """;
 
