@@ -163,10 +163,11 @@ public sealed class ChunkGeometry
         return (byte)(normal.Y <= -along ? FaceGroup.Down : FaceGroup.Turned);
     }
 
-    private static int Pieces(float length) => Math.Max(1, (int)MathF.Ceiling(length / MaxQuadSpan));
+    /// <summary>How many equal pieces an edge of <paramref name="length"/> is cut into, none longer than <see cref="MaxQuadSpan"/>.</summary>
+    internal static int Pieces(float length) => Math.Max(1, (int)MathF.Ceiling(length / MaxQuadSpan));
 
     /// <summary>The point at <paramref name="s"/> along a→b (and d→c) and <paramref name="t"/> along a→d.</summary>
-    private static Vector3 Point(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float s, float t) =>
+    internal static Vector3 Point(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float s, float t) =>
         Vector3.Lerp(Vector3.Lerp(a, b, s), Vector3.Lerp(d, c, s), t);
 
     private void Store(Vector3 a, Vector3 b, Vector3 c, Vector3 d, uint color, byte group)

@@ -55,8 +55,8 @@ public static class SpriteDrawer
     {
         var u = b - a;
         var v = d - a;
-        var across = Math.Max(1, (int)MathF.Ceiling(u.Length() / ChunkGeometry.MaxQuadSpan));
-        var along = Math.Max(1, (int)MathF.Ceiling(v.Length() / ChunkGeometry.MaxQuadSpan));
+        var across = ChunkGeometry.Pieces(u.Length());
+        var along = ChunkGeometry.Pieces(v.Length());
         var tiles = TileRange.Near(a, u, v, across, along, view.Position, view.HiddenBeyond);
         var hiddenSquared = view.HiddenBeyond * view.HiddenBeyond;
         for (var j = tiles.FirstV; j < tiles.EndV; j++)
@@ -65,10 +65,10 @@ public static class SpriteDrawer
             for (var i = tiles.FirstU; i < tiles.EndU; i++)
             {
                 float s0 = (float)i / across, s1 = (float)(i + 1) / across;
-                var p0 = Point(a, b, c, d, s0, t0);
-                var p1 = Point(a, b, c, d, s1, t0);
-                var p2 = Point(a, b, c, d, s1, t1);
-                var p3 = Point(a, b, c, d, s0, t1);
+                var p0 = ChunkGeometry.Point(a, b, c, d, s0, t0);
+                var p1 = ChunkGeometry.Point(a, b, c, d, s1, t0);
+                var p2 = ChunkGeometry.Point(a, b, c, d, s1, t1);
+                var p3 = ChunkGeometry.Point(a, b, c, d, s0, t1);
                 var min = Vector3.Min(Vector3.Min(p0, p1), Vector3.Min(p2, p3));
                 var max = Vector3.Max(Vector3.Max(p0, p1), Vector3.Max(p2, p3));
                 if (Vector3.DistanceSquared(Vector3.Clamp(view.Position, min, max), view.Position) > hiddenSquared || !view.Frustum.Intersects(min, max))
@@ -77,7 +77,4 @@ public static class SpriteDrawer
             }
         }
     }
-
-    private static Vector3 Point(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float s, float t) =>
-        Vector3.Lerp(Vector3.Lerp(a, b, s), Vector3.Lerp(d, c, s), t);
 }

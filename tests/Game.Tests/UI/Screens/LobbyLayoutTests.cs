@@ -11,13 +11,16 @@ public sealed class LobbyLayoutTests : IDisposable
 {
     private readonly ScreensWorld _world = ScreensWorld.WholeGame();
 
+    /// <summary>Portrait, near square, square, landscape and ultra-wide windows.</summary>
+    public static TheoryData<int, int> WindowShapes => new()
+    {
+        { 540, 960 }, { 720, 1280 }, { 720, 960 }, { 900, 1000 }, { 800, 800 }, { 960, 540 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 },
+    };
+
     public void Dispose() => _world.Dispose();
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(960, 540)]
-    [InlineData(720, 1280)]
-    [InlineData(1280, 720)]
+    [MemberData(nameof(WindowShapes))]
     public void The_level_badge_covers_neither_the_yard_signs_nor_the_tagline_nor_the_play_button(int width, int height)
     {
         _world.Runtime.Rendering.SetScreenSize(width, height);
@@ -34,15 +37,7 @@ public sealed class LobbyLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(720, 1280)]
-    [InlineData(720, 960)]
-    [InlineData(900, 1000)]
-    [InlineData(800, 800)]
-    [InlineData(960, 540)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1080)]
+    [MemberData(nameof(WindowShapes))]
     public void The_play_button_sits_below_the_miner_and_the_yard_pads(int width, int height)
     {
         _world.Runtime.Rendering.SetScreenSize(width, height);
